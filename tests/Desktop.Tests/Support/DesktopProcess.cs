@@ -1,0 +1,32 @@
+using System.Diagnostics;
+
+namespace Railfire.Desktop.Tests.Support;
+
+/// <summary>Runs the built desktop executable as its own process, the way a player or CI starts it.</summary>
+internal static class DesktopProcess
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+
+    public static (int ExitCode, string Output, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "railfire.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start railfire");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(s_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"railfire {string.Join(' ', args)} did not exit within {s_timeout}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}
