@@ -30,7 +30,7 @@ public static partial class MathUtil
 
         // The spring itself settles without oscillating, but an incoming velocity toward the target can still carry
         // it past; stop on the target instead.
-        if (Passed(current, result, target))
+        if (Reached(current, result, target))
         {
             velocity = 0f;
             return target;
@@ -39,9 +39,13 @@ public static partial class MathUtil
         return result;
     }
 
-    /// <summary>Whether a step from <paramref name="from"/> to <paramref name="to"/> crossed <paramref name="target"/> to its far side.</summary>
-    internal static bool Passed(float from, float to, float target) =>
-        (from < target && to > target) || (from > target && to < target);
+    /// <summary>
+    /// Whether a step from <paramref name="from"/> to <paramref name="to"/> reached or crossed <paramref name="target"/>.
+    /// Landing exactly on it counts: rounding can snap a position that is a hair short onto the target while the
+    /// velocity still points through it, and the next step would then pass unchecked.
+    /// </summary>
+    internal static bool Reached(float from, float to, float target) =>
+        (from < target && to >= target) || (from > target && to <= target);
 
     /// <summary>
     /// One exact step of x'' = -ω²x - 2ωx' (critical damping, ω = 2 / smoothTime) from offset x0 and velocity v0.

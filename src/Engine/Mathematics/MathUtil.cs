@@ -28,10 +28,18 @@ public static partial class MathUtil
     /// Limits <paramref name="value"/> to <paramref name="min"/>..<paramref name="max"/>. Unlike <see cref="Math.Clamp(float, float, float)"/>
     /// it never throws: with <paramref name="min"/> above <paramref name="max"/> the lower bound wins.
     /// </summary>
-    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    public static float Clamp(float value, float min, float max)
+    {
+        var capped = value > max ? max : value;
+        return capped < min ? min : capped;
+    }
 
     /// <summary>Limits <paramref name="value"/> to <paramref name="min"/>..<paramref name="max"/> (both included); never throws, the lower bound wins when they cross.</summary>
-    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+    public static int Clamp(int value, int min, int max)
+    {
+        var capped = value > max ? max : value;
+        return capped < min ? min : capped;
+    }
 
     /// <summary>Limits <paramref name="value"/> to 0..1. NaN becomes 0.</summary>
     public static float Clamp01(float value) => value > 0f ? value < 1f ? value : 1f : 0f;

@@ -45,7 +45,8 @@ public static partial class VectorUtil
 
     /// <summary>
     /// Moves <paramref name="current"/> toward <paramref name="target"/> like a critically damped spring that never passes
-    /// the target; the vector form of <see cref="MathUtil.SmoothDamp"/>.
+    /// the target; the vector form of <see cref="MathUtil.SmoothDamp"/>. No axis ever crosses the target's value on
+    /// that axis, so the point never gets beyond the target as seen from where it started.
     /// </summary>
     /// <param name="current">The present position.</param>
     /// <param name="target">The position to settle on.</param>
@@ -65,15 +66,13 @@ public static partial class VectorUtil
         MathUtil.Spring(offset.Y, velocity.Y, smoothTime, deltaTime, out var y, out var vy);
         MathUtil.Spring(offset.Z, velocity.Z, smoothTime, deltaTime, out var z, out var vz);
         var result = springTarget + new Vector3(x, y, z);
-
-        // Past the target means the step ends on the far side of the plane through the target facing the start.
-        var approach = target - current;
-        if (approach != Vector3.Zero && Vector3.Dot(approach, target - result) < 0f)
-        {
-            velocity = Vector3.Zero;
-            return target;
-        }
         velocity = new Vector3(vx, vy, vz);
+
+        // The axes are independent springs sharing one stiffness, so each stops on the target instead of crossing it.
+        // Guarding only the distance along the approach lets an axis that already arrived swing past unnoticed.
+        StopAtTarget(current.X, ref result.X, target.X, ref velocity.X);
+        StopAtTarget(current.Y, ref result.Y, target.Y, ref velocity.Y);
+        StopAtTarget(current.Z, ref result.Z, target.Z, ref velocity.Z);
         return result;
     }
 
@@ -117,4 +116,13 @@ public static partial class VectorUtil
 
     /// <summary>Component-wise product: each axis of <paramref name="a"/> scaled by the same axis of <paramref name="b"/>.</summary>
     public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;
+
+    private static void StopAtTarget(float from, ref float to, float target, ref float velocity)
+    {
+        if (MathUtil.Reached(from, to, target))
+        {
+            to = target;
+            velocity = 0f;
+        }
+    }
 }
