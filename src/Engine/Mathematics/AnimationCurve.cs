@@ -36,7 +36,7 @@ public sealed partial class AnimationCurve
         {
             ArgumentNullException.ThrowIfNull(value, nameof(keys));
             for (var i = 0; i < value.Length; i++)
-                ValidateShape(value[i], i);
+                ValidateShape(value[i], $"keys[{i}]", nameof(keys));
             m_Keys = TimedKeys.SortedCopy(value, "Curve", nameof(keys));
         }
     }
@@ -81,8 +81,8 @@ public sealed partial class AnimationCurve
     public int AddKey(Keyframe key)
     {
         if (!float.IsFinite(key.time))
-            throw new ArgumentException($"Curve key: \"time\" must be a finite number, not {key.time}.", nameof(key));
-        ValidateShape(key, m_Keys.Length);
+            throw new ArgumentException($"Curve added key: \"time\" must be a finite number, not {key.time}.", nameof(key));
+        ValidateShape(key, "added key", nameof(key));
         var index = TimedKeys.FirstAfter(m_Keys, key.time);
         var grown = new Keyframe[m_Keys.Length + 1];
         Array.Copy(m_Keys, grown, index);
@@ -92,11 +92,11 @@ public sealed partial class AnimationCurve
         return index;
     }
 
-    private static void ValidateShape(Keyframe key, int index)
+    private static void ValidateShape(Keyframe key, string label, string parameter)
     {
         if (!float.IsFinite(key.value))
-            throw new ArgumentException($"Curve keys[{index}]: \"value\" must be a finite number, not {key.value}.", nameof(keys));
+            throw new ArgumentException($"Curve {label}: \"value\" must be a finite number, not {key.value}.", parameter);
         if (float.IsNaN(key.inTangent) || float.IsNaN(key.outTangent))
-            throw new ArgumentException($"Curve keys[{index}]: \"inTangent\" and \"outTangent\" must be numbers (infinity makes a step), not NaN.", nameof(keys));
+            throw new ArgumentException($"Curve {label}: \"inTangent\" and \"outTangent\" must be numbers (infinity makes a step), not NaN.", parameter);
     }
 }

@@ -5,8 +5,8 @@ public static partial class MathUtil
     private const float k_MinSmoothTime = 1e-4f;
 
     /// <summary>
-    /// Moves <paramref name="current"/> toward <paramref name="target"/> like a critically damped spring: fast at first,
-    /// easing in, never past the target. Call once per frame and keep <paramref name="velocity"/> between calls.
+    /// Moves <paramref name="current"/> toward <paramref name="target"/> like a critically damped spring: it picks up speed
+    /// smoothly, eases in, and never passes the target. Call once per frame and keep <paramref name="velocity"/> between calls.
     /// </summary>
     /// <param name="current">The present value.</param>
     /// <param name="target">The value to settle on.</param>

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Railfire.Engine.Randomness;
 
 /// <summary>
-/// A seedable random source: the same seed gives the same sequence on every machine and runtime (xoshiro128**,
-/// seeded through SplitMix64). Whole-number ranges include both ends; float ranges are [a, b] with both ends
-/// reachable. Not thread-safe: keep one per thread (the game uses it from the main thread). Draws allocate nothing.
+/// A seedable random source (xoshiro128**, seeded through SplitMix64): the same seed gives the same bits, whole
+/// numbers, floats, choices and shuffles on every machine and runtime. Directions and rotations go through sine and
+/// cosine, which platforms may round differently in the last bit. Whole-number ranges include both ends; float ranges
+/// are [a, b] with both ends reachable. Not thread-safe: keep one per thread (the game draws on the main thread).
+/// Draws allocate nothing.
 /// </summary>
 public sealed partial class RandomSource
 {
