@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -9,9 +10,10 @@ namespace Railfire.Engine.Storage;
 /// The one JSON setup every saved record uses, and the load and save helpers built on it.
 /// </summary>
 /// <remarks>
-/// Records are plain classes with public fields and a parameterless constructor. Output is compact, fields
-/// in declaration order with a base class's fields before a derived class's (public properties, if a record
-/// has any, come before the fields of their class), names exactly as declared, no type names, enums as numbers. A key missing from a file keeps the value the
+/// Records are plain classes with public fields and a parameterless constructor; only the public fields are
+/// stored (a property only when it carries <see cref="JsonIncludeAttribute"/>, after the fields of its class).
+/// Output is compact, fields in declaration order with a base class's fields before a derived class's, names
+/// exactly as declared, no type names, enums as numbers. A key missing from a file keeps the value the
 /// constructor gave; keys the record does not know are skipped. Numbers are written culture-invariantly,
 /// floats in their shortest round-trip form; NaN and the infinities are written as the strings "NaN",
 /// "Infinity" and "-Infinity" so that such a value never makes a save fail.
@@ -109,7 +111,7 @@ public static class JsonRecords
     private static JsonSerializerOptions CreateOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(BaseMembersFirst);
+        resolver.Modifiers.Add(FieldsInDeclarationOrder);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -129,17 +131,30 @@ public static class JsonRecords
         return options;
     }
 
-    // The resolver lists a derived class's members before its base class's; saved records read top to
-    // bottom through the hierarchy instead. The sort is stable, so each class keeps its own order.
-    private static void BaseMembersFirst(JsonTypeInfo info)
+    // Records are their public fields: computed properties are not state. The resolver also lists a derived
+    // class's members before its base class's, and properties before fields; saved records read top to bottom
+    // through the hierarchy instead. The sort is stable, so each class keeps its own field order.
+    private static void FieldsInDeclarationOrder(JsonTypeInfo info)
     {
-        if (info.Kind != JsonTypeInfoKind.Object || info.Properties.Count < 2)
+        if (info.Kind != JsonTypeInfoKind.Object || info.Properties.Count == 0)
             return;
-        var members = new List<JsonPropertyInfo>(info.Properties);
-        var ordered = members.OrderBy(member => Depth((member.AttributeProvider as System.Reflection.MemberInfo)?.DeclaringType)).ToList();
+        var members = new List<JsonPropertyInfo>(info.Properties.Count);
+        foreach (var member in info.Properties)
+        {
+            if (member.AttributeProvider is not PropertyInfo property || property.IsDefined(typeof(JsonIncludeAttribute), inherit: true))
+                members.Add(member);
+        }
+        var ordered = members.OrderBy(Rank).ToList();
         info.Properties.Clear();
         foreach (var member in ordered)
             info.Properties.Add(member);
+    }
+
+    // Base classes first; within a class its fields, then any included properties.
+    private static int Rank(JsonPropertyInfo member)
+    {
+        var declared = member.AttributeProvider as MemberInfo;
+        return Depth(declared?.DeclaringType) * 2 + (declared is PropertyInfo ? 1 : 0);
     }
 
     private static int Depth(Type? type)
