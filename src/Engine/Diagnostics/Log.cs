@@ -4,7 +4,7 @@ namespace Railfire.Engine.Diagnostics;
 /// The engine log: information, warnings and errors, each optionally about a named object.
 /// Lines go to every attached sink; the console sink is attached from the start.
 /// </summary>
-public static class Log
+public static partial class Log
 {
     private static readonly List<ILogSink> s_sinks = [new ConsoleLogSink()];
 
