@@ -34,6 +34,27 @@ public sealed partial class EngineRuntime : IDisposable
         s_Current = this;
     }
 
+    /// <summary>Raised when a scene of this runtime is about to be torn down, while its objects are still alive; modules drop what belongs to it here.</summary>
+    public event Action<Scene>? SceneUnloading
+    {
+        add => Scenes.Unloading += value;
+        remove => Scenes.Unloading -= value;
+    }
+
+    /// <summary>Raised after a scene of this runtime was torn down, before the next one is built.</summary>
+    public event Action<Scene>? SceneUnloaded
+    {
+        add => Scenes.Unloaded += value;
+        remove => Scenes.Unloaded -= value;
+    }
+
+    /// <summary>Raised after a newly built scene's objects woke, before their Starts.</summary>
+    public event Action<Scene>? SceneLoaded
+    {
+        add => Scenes.Loaded += value;
+        remove => Scenes.Loaded -= value;
+    }
+
     /// <summary>The runtime the static facades and new objects use: the one created or stepped last. Null when none.</summary>
     public static EngineRuntime? Current => s_Current;
 
@@ -103,6 +124,9 @@ public sealed partial class EngineRuntime : IDisposable
         if (ReferenceEquals(s_Current, this))
             s_Current = null;
     }
+
+    /// <summary>Starts building objects without call-ins; see <see cref="ConstructionScope"/>.</summary>
+    internal ConstructionScope BeginConstruction(IReadOnlyList<GameObject>? activationOrder = null) => new(Dispatcher, activationOrder);
 
     internal int NextInstanceId() => ++m_NextInstanceId;
 }

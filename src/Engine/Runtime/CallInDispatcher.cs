@@ -13,7 +13,8 @@ internal sealed partial class CallInDispatcher
     private readonly DispatchList m_LateUpdate = new(1);
     private readonly DispatchList m_FixedUpdate = new(2);
     private readonly List<Behaviour> m_PendingStarts = [];
-    private readonly List<EngineObject> m_Deferred = [];
+    private readonly Stack<List<EngineObject>> m_DeferredBuffers = new();
+    private List<EngineObject> m_Deferred = [];
     private readonly Stack<List<GameObject>> m_ObjectBuffers = new();
     private readonly Stack<List<Component>> m_ComponentBuffers = new();
     private long m_NextOrder;
@@ -48,16 +49,18 @@ internal sealed partial class CallInDispatcher
             throw new InvalidOperationException("Call-ins were not suspended.");
         if (--m_SuspendDepth > 0)
             return;
+        // Call-ins run from here may build objects of their own; they collect into a fresh list so this scope's
+        // requests keep their order and are not run by the inner scope.
+        var deferred = m_Deferred;
+        m_Deferred = m_DeferredBuffers.Count > 0 ? m_DeferredBuffers.Pop() : [];
         if (activationOrder is not null)
         {
             for (var i = 0; i < activationOrder.Count; i++)
                 RefreshTree(activationOrder[i]);
         }
-        for (var i = 0; i < m_Deferred.Count; i++)
+        for (var i = 0; i < deferred.Count; i++)
         {
-            if (m_SuspendDepth > 0)
-                break;
-            switch (m_Deferred[i])
+            switch (deferred[i])
             {
                 case GameObject gameObject:
                     RefreshTree(gameObject);
@@ -67,8 +70,8 @@ internal sealed partial class CallInDispatcher
                     break;
             }
         }
-        if (m_SuspendDepth == 0)
-            m_Deferred.Clear();
+        deferred.Clear();
+        m_DeferredBuffers.Push(deferred);
     }
 
     /// <summary>Brings every behaviour in the tree of <paramref name="root"/> in line with its object's activity, parents first.</summary>

@@ -25,22 +25,18 @@ internal sealed class ObjectCopier
         var template = original as GameObject ?? ((Component)(EngineObject)original).GameObject;
         var context = new CopyContext();
         var pairs = new List<(Component Template, Component Copy)>();
-        var dispatcher = m_Runtime.Dispatcher;
-        dispatcher.SuspendCallIns();
-        GameObject? copy = null;
-        try
+        var activationOrder = new List<GameObject>(1);
+        GameObject copy;
+        using (m_Runtime.BeginConstruction(activationOrder))
         {
             copy = CopyTree(template, context, pairs);
+            activationOrder.Add(copy);
             foreach (var (source, target) in pairs)
                 FieldCopier.CopyAuthoredFields(source, target, context);
             copy.Name = template.Name + "(Clone)";
             Place(copy.Transform, template.Transform, parent, placement, position, rotation);
         }
-        finally
-        {
-            dispatcher.ResumeCallIns(copy is null ? null : [copy]);
-        }
-        return original is GameObject ? (T)(EngineObject)copy! : (T)context.Remap(original);
+        return original is GameObject ? (T)(EngineObject)copy : (T)context.Remap(original);
     }
 
     private static GameObject CopyTree(GameObject template, CopyContext context, List<(Component, Component)> pairs)

@@ -15,7 +15,10 @@ internal sealed class SceneDirector
     private readonly List<ISceneSource> m_Sources = [];
     private readonly List<SceneLoadOperation> m_AsyncLoads = [];
     private readonly CodeSceneSource m_CodeScenes = new();
+    private const int k_MaximumChainedLoads = 16;
+
     private string? m_PendingLoad;
+    private bool m_Switching;
 
     public SceneDirector(EngineRuntime runtime)
     {
@@ -60,10 +63,17 @@ internal sealed class SceneDirector
     public void Load(string sceneName)
     {
         Validate(sceneName);
-        if (m_Runtime.InFrame)
+        if (m_Runtime.InFrame || m_Switching)
+        {
             m_PendingLoad = sceneName;
-        else
-            SwitchTo(sceneName, rethrow: true);
+            return;
+        }
+        SwitchTo(sceneName, rethrow: true);
+        for (var chained = 0; chained < k_MaximumChainedLoads && !m_Runtime.InFrame && m_PendingLoad is { } next; chained++)
+        {
+            m_PendingLoad = null;
+            SwitchTo(next, rethrow: true);
+        }
     }
 
     public void Load(int buildIndex) => Load(NameOf(buildIndex));
@@ -142,6 +152,7 @@ internal sealed class SceneDirector
 
     private void SwitchTo(string sceneName, bool rethrow)
     {
+        m_Switching = true;
         var old = ActiveScene;
         Unloading?.Invoke(old);
         for (var round = 0; round < k_MaximumTeardownRounds && old.RootCount > 0; round++)
@@ -151,23 +162,21 @@ internal sealed class SceneDirector
 
         var scene = new Scene(sceneName, SceneList.IndexOf(sceneName), isKeptScene: false);
         ActiveScene = scene;
-        var dispatcher = m_Runtime.Dispatcher;
-        dispatcher.SuspendCallIns();
         Exception? failure = null;
-        try
+        using (m_Runtime.BeginConstruction(scene.Roots))
         {
-            FindSource(sceneName)!.Build(scene);
+            try
+            {
+                FindSource(sceneName)!.Build(scene);
+            }
+            catch (Exception exception)
+            {
+                failure = exception;
+                Log.Error($"The scene \"{sceneName}\" could not be built: {exception.Message}");
+                m_Runtime.Dispatcher.DestroyTrees(scene.Roots.ToArray());
+            }
         }
-        catch (Exception exception)
-        {
-            failure = exception;
-            Log.Error($"The scene \"{sceneName}\" could not be built: {exception.Message}");
-            m_Runtime.Dispatcher.DestroyTrees(scene.Roots.ToArray());
-        }
-        finally
-        {
-            dispatcher.ResumeCallIns(scene.Roots);
-        }
+        m_Switching = false;
         Loaded?.Invoke(scene);
         if (failure is not null && rethrow)
             throw new InvalidOperationException($"The scene \"{sceneName}\" could not be built.", failure);
