@@ -1,12 +1,14 @@
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Scenes;
+using Railfire.Engine.Storage;
 
 namespace Railfire.Engine.Testing;
 
 /// <summary>
 /// A fresh engine for one test: its own runtime (made current), a manual wall clock, a fixed frame step, scenes built
-/// in code, input injected through the same feed the desktop host uses, and a capture of every log line for the
-/// host's lifetime. Independent of any test framework. Dispose it at the end of the test.
+/// in code, input injected through the same feed the desktop host uses, a capture of every log line for the
+/// host's lifetime, and a data folder of its own (preferences written at the end of each frame, as in the game),
+/// deleted when the host is disposed. Independent of any test framework. Dispose it at the end of the test.
 /// </summary>
 public sealed partial class EngineTestHost : IDisposable
 {
@@ -29,6 +31,10 @@ public sealed partial class EngineTestHost : IDisposable
         Runtime.WallClock = WallClock;
         Logs = new LogCapture();
         Log.AddSink(Logs);
+        DataFolderPath = Directory.CreateTempSubdirectory("railfire-test-").FullName;
+        DataFolder.Override(DataFolderPath);
+        Preferences.Reset();
+        PreferenceFlushSystem.Install(Runtime);
     }
 
     /// <summary>The runtime under test.</summary>
@@ -39,6 +45,9 @@ public sealed partial class EngineTestHost : IDisposable
 
     /// <summary>The wall clock; it moves on by <see cref="FrameSeconds"/> per frame.</summary>
     public ManualWallClock WallClock { get; }
+
+    /// <summary>The host's own data folder (preferences, records, logs); removed on dispose.</summary>
+    public string DataFolderPath { get; }
 
     /// <summary>Every log line written since the host was created.</summary>
     public LogCapture Logs { get; }
@@ -131,5 +140,19 @@ public sealed partial class EngineTestHost : IDisposable
         m_Disposed = true;
         Log.RemoveSink(Logs);
         Runtime.Dispose();
+        Preferences.Reset();
+        DataFolder.Reset();
+        try
+        {
+            Directory.Delete(DataFolderPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open (a log another test left running) only leaves a stray temporary folder.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Likewise: never fail a test over cleaning up.
+        }
     }
 }
