@@ -1,0 +1,32 @@
+namespace Torvik.Analytics;
+
+/// <summary>
+/// The format of an ad. Where an event carries the format as text (the "ad_type" parameter) the text is the
+/// value's name, for example "RewardedVideo".
+/// </summary>
+public enum AdType
+{
+    /// <summary>Not given.</summary>
+    Undefined = 0,
+
+    /// <summary>A skippable video.</summary>
+    Video = 1,
+
+    /// <summary>A video that grants a reward when watched to the end.</summary>
+    RewardedVideo = 2,
+
+    /// <summary>A playable ad.</summary>
+    Playable = 3,
+
+    /// <summary>A full-screen ad between screens.</summary>
+    Interstitial = 4,
+
+    /// <summary>A wall of offers.</summary>
+    OfferWall = 5,
+
+    /// <summary>A strip at the edge of the screen.</summary>
+    Banner = 6,
+
+    /// <summary>An ad shown when the application opens.</summary>
+    AppOpen = 7,
+}
