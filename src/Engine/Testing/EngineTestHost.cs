@@ -7,8 +7,8 @@ namespace Railfire.Engine.Testing;
 /// <summary>
 /// A fresh engine for one test: its own runtime (made current), a manual wall clock, a fixed frame step, scenes built
 /// in code, input injected through the same feed the desktop host uses, a capture of every log line for the
-/// host's lifetime, and a data folder of its own (preferences written at the end of each frame, as in the game),
-/// deleted when the host is disposed. Independent of any test framework. Dispose it at the end of the test.
+/// host's lifetime, and a data folder of its own unless the caller chose one (preferences written at the end of each
+/// frame, as in the game). Independent of any test framework. Dispose it at the end of the test.
 /// </summary>
 public sealed partial class EngineTestHost : IDisposable
 {
@@ -18,6 +18,7 @@ public sealed partial class EngineTestHost : IDisposable
     /// <summary>The date the manual wall clock starts at: 1 March 2025, 12:00 UTC.</summary>
     public static readonly DateTime ClockStart = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
+    private readonly bool m_OwnsDataFolder;
     private bool m_Disposed;
 
     /// <summary>Creates the runtime and starts capturing log lines.</summary>
@@ -31,8 +32,10 @@ public sealed partial class EngineTestHost : IDisposable
         Runtime.WallClock = WallClock;
         Logs = new LogCapture();
         Log.AddSink(Logs);
-        DataFolderPath = Directory.CreateTempSubdirectory("railfire-test-").FullName;
-        DataFolder.Override(DataFolderPath);
+        m_OwnsDataFolder = !DataFolder.IsOverridden;
+        if (m_OwnsDataFolder)
+            DataFolder.Override(Directory.CreateTempSubdirectory("railfire-test-").FullName);
+        DataFolderPath = DataFolder.Path;
         Preferences.Reset();
         PreferenceFlushSystem.Install(Runtime);
     }
@@ -46,7 +49,10 @@ public sealed partial class EngineTestHost : IDisposable
     /// <summary>The wall clock; it moves on by <see cref="FrameSeconds"/> per frame.</summary>
     public ManualWallClock WallClock { get; }
 
-    /// <summary>The host's own data folder (preferences, records, logs); removed on dispose.</summary>
+    /// <summary>
+    /// The data folder (preferences, records, logs): the one the caller overrode before creating the host, else a
+    /// fresh temporary folder of the host's own that is removed on dispose.
+    /// </summary>
     public string DataFolderPath { get; }
 
     /// <summary>Every log line written since the host was created.</summary>
@@ -141,6 +147,8 @@ public sealed partial class EngineTestHost : IDisposable
         Log.RemoveSink(Logs);
         Runtime.Dispose();
         Preferences.Reset();
+        if (!m_OwnsDataFolder)
+            return;
         DataFolder.Reset();
         try
         {
