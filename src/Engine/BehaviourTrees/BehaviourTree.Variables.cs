@@ -76,9 +76,12 @@ public sealed partial class BehaviourTree
     /// <summary>
     /// Hands the value of <paramref name="variable"/> to the tree's variable named <paramref name="name"/>, which
     /// keeps its identity, so tasks bound to it see the value at once. A name the tree does not hold yet makes
-    /// <paramref name="variable"/> itself the tree's variable under that name.
+    /// <paramref name="variable"/> itself (unnamed, or already carrying that name) the tree's variable under that name.
     /// </summary>
-    /// <exception cref="ArgumentException">The name is empty, or the tree's variable holds another value type.</exception>
+    /// <exception cref="ArgumentException">
+    /// The name is empty; the tree's variable holds another value type; or the name is new and the variable handed
+    /// over already carries another name.
+    /// </exception>
     public void SetVariable(string name, SharedVariable variable)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -93,6 +96,8 @@ public sealed partial class BehaviourTree
             existing.CopyValueFrom(variable);
             return;
         }
+        if (variable.IsShared && !string.Equals(variable.name, name, StringComparison.Ordinal))
+            throw new ArgumentException($"The variable handed over is already named '{variable.name}'; hand over an unnamed one to add it as '{name}'.", nameof(variable));
         variable.name = name;
         m_Variables.Add(variable);
     }

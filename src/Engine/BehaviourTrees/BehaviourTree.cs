@@ -15,7 +15,10 @@ namespace Railfire.Engine.BehaviourTrees;
 /// </summary>
 public sealed partial class BehaviourTree : Behaviour
 {
-    /// <summary>The tree to run. Changing it ends the running tasks and builds the new tree at the next tick; variables already held are kept.</summary>
+    /// <summary>
+    /// The tree to run. Changing it ends the running tasks and builds the new tree at the next tick or look-up
+    /// (never in the middle of a tick); variables already held are kept.
+    /// </summary>
     public BehaviourTreeAsset? asset;
 
     /// <summary>When true (the default), a finished tree starts its next run on the following frame; when false it stays finished.</summary>

@@ -21,7 +21,7 @@ public sealed class Cooldown : DecoratorTask
     protected override void OnStart() => m_ChildRan = false;
 
     /// <inheritdoc />
-    protected override NodeStatus OnUpdate()
+    private protected override NodeStatus Decorate(TaskNode child)
     {
         if (!m_ChildRan)
         {
@@ -29,7 +29,7 @@ public sealed class Cooldown : DecoratorTask
                 return NodeStatus.Failure;
             m_ChildRan = true;
         }
-        return RunChild();
+        return child.Run();
     }
 
     /// <inheritdoc />

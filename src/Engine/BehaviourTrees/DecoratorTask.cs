@@ -24,6 +24,9 @@ public abstract class DecoratorTask : TaskNode
     /// <inheritdoc />
     internal override void AbortChildren() => child?.Abort();
 
-    /// <summary>Ticks the child once; a missing child fails.</summary>
-    private protected NodeStatus RunChild() => child is null ? NodeStatus.Failure : child.Run();
+    /// <inheritdoc />
+    protected sealed override NodeStatus OnUpdate() => child is null ? NodeStatus.Failure : Decorate(child);
+
+    /// <summary>One tick of the decorator around its (present) child.</summary>
+    private protected abstract NodeStatus Decorate(TaskNode child);
 }

@@ -7,7 +7,7 @@ namespace Railfire.Engine.BehaviourTrees;
 public sealed class Inverter : DecoratorTask
 {
     /// <inheritdoc />
-    protected override NodeStatus OnUpdate() => RunChild() switch
+    private protected override NodeStatus Decorate(TaskNode child) => child.Run() switch
     {
         NodeStatus.Success => NodeStatus.Failure,
         NodeStatus.Failure => NodeStatus.Success,

@@ -26,12 +26,12 @@ public sealed class Repeater : DecoratorTask
     protected override void OnStart() => m_Runs = 0;
 
     /// <inheritdoc />
-    protected override NodeStatus OnUpdate()
+    private protected override NodeStatus Decorate(TaskNode child)
     {
-        var status = RunChild();
+        var status = child.Run();
         if (status == NodeStatus.Running)
             return status;
-        if (status == NodeStatus.Failure && (endOnFailure || child is null))
+        if (status == NodeStatus.Failure && endOnFailure)
             return NodeStatus.Failure;
         m_Runs++;
         if (!repeatForever && m_Runs >= Math.Max(1, count))

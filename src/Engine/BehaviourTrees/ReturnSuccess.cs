@@ -4,5 +4,5 @@ namespace Railfire.Engine.BehaviourTrees;
 public sealed class ReturnSuccess : DecoratorTask
 {
     /// <inheritdoc />
-    protected override NodeStatus OnUpdate() => RunChild() == NodeStatus.Running ? NodeStatus.Running : NodeStatus.Success;
+    private protected override NodeStatus Decorate(TaskNode child) => child.Run() == NodeStatus.Running ? NodeStatus.Running : NodeStatus.Success;
 }

@@ -7,5 +7,5 @@ namespace Railfire.Engine.BehaviourTrees;
 public sealed class UntilSuccess : DecoratorTask
 {
     /// <inheritdoc />
-    protected override NodeStatus OnUpdate() => RunChild() == NodeStatus.Success ? NodeStatus.Success : NodeStatus.Running;
+    private protected override NodeStatus Decorate(TaskNode child) => child.Run() == NodeStatus.Success ? NodeStatus.Success : NodeStatus.Running;
 }
