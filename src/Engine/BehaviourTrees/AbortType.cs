@@ -18,10 +18,11 @@ public enum AbortType
     Self = 1,
 
     /// <summary>
-    /// After this composite has ended, while a later child of its parent composite runs, this composite's guards
-    /// are re-tested each frame; a change aborts that lower-priority branch and the parent runs this composite
-    /// again. Only a parent that runs one child at a time (sequence, selector, random selector) has lower
-    /// priorities; under a parallel it has no effect.
+    /// After this composite has ended, while a later child of its parent composite runs (anywhere in that child's
+    /// branch), this composite's guards are re-tested each frame; a change aborts that lower-priority branch and the
+    /// parent runs this composite again. The composite must be a direct child of that parent, and only a parent that
+    /// runs one child at a time (sequence, selector, random selector) has lower priorities: under a parallel, a
+    /// decorator or at the root it has no effect.
     /// </summary>
     LowerPriority = 2,
 

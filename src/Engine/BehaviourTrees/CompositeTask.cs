@@ -4,7 +4,8 @@ namespace Railfire.Engine.BehaviourTrees;
 /// A node with an ordered list of children: <see cref="Sequence"/>, <see cref="Selector"/>,
 /// <see cref="RandomSelector"/>, <see cref="ParallelSequence"/> and <see cref="ParallelSelector"/>. Its
 /// <see cref="abortType"/> decides whether its guards (conditional children, or inverters over them) are re-tested
-/// while other tasks run; see <see cref="AbortType"/>.
+/// while other tasks run; see <see cref="AbortType"/>. The children of a tree's instance are fixed once it is
+/// built: change the asset, not a running instance's lists.
 /// </summary>
 public abstract partial class CompositeTask : TaskNode
 {

@@ -58,24 +58,6 @@ public abstract partial class TaskNode
     /// <summary>The number of child nodes (0 for actions and conditionals).</summary>
     internal virtual int ChildCount => 0;
 
-    /// <summary>The first component of the tree's object that is a <typeparamref name="T"/>, or null.</summary>
-    public T? GetComponent<T>() where T : class => Owner.GameObject.GetComponent<T>();
-
-    /// <summary>Finds the first component of the tree's object that is a <typeparamref name="T"/>; true when there is one.</summary>
-    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class =>
-        Owner.GameObject.TryGetComponent(out component);
-
-    /// <summary>The first <typeparamref name="T"/> on the tree's object or its children (active ones only unless <paramref name="includeInactive"/>).</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        Owner.GameObject.GetComponentInChildren<T>(includeInactive);
-
-    /// <summary>The first <typeparamref name="T"/> on the tree's object or its ancestors.</summary>
-    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
-        Owner.GameObject.GetComponentInParent<T>(includeInactive);
-
-    /// <summary>The task's path in its tree, or its display name for a template.</summary>
-    public override string ToString() => m_Path.Length > 0 ? m_Path : DisplayName;
-
     /// <summary>Called once per tree, before the tree first runs: look up components and shared state here.</summary>
     protected virtual void OnAwake()
     {
@@ -96,6 +78,24 @@ public abstract partial class TaskNode
     protected virtual void OnEnd()
     {
     }
+
+    /// <summary>The first component of the tree's object that is a <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>() where T : class => Owner.GameObject.GetComponent<T>();
+
+    /// <summary>Finds the first component of the tree's object that is a <typeparamref name="T"/>; true when there is one.</summary>
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class =>
+        Owner.GameObject.TryGetComponent(out component);
+
+    /// <summary>The first <typeparamref name="T"/> on the tree's object or its children (active ones only unless <paramref name="includeInactive"/>).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        Owner.GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>The first <typeparamref name="T"/> on the tree's object or its ancestors.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        Owner.GameObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>The task's path in its tree, or its display name for a template.</summary>
+    public override string ToString() => m_Path.Length > 0 ? m_Path : DisplayName;
 
     /// <summary>The child node at <paramref name="index"/> in authored order.</summary>
     internal virtual TaskNode GetChild(int index) => throw new ArgumentOutOfRangeException(nameof(index));
