@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Railfire.Engine.Audio;
 
 /// <summary>
@@ -46,13 +48,16 @@ public sealed partial class AudioMixer
 
     /// <summary>The root group; every other group is below it.</summary>
     /// <exception cref="InvalidDataException">The authored data is malformed (on first use); the message names the mixer and the field.</exception>
+    [JsonIgnore]
     public AudioMixerGroup Master => Built()[0];
 
     /// <summary>Every group in tree order: a parent before its children, siblings in the order they were made.</summary>
     /// <exception cref="InvalidDataException">The authored data is malformed (on first use).</exception>
+    [JsonIgnore]
     public IReadOnlyList<AudioMixerGroup> Groups => Built();
 
     /// <summary>The names of the exposed parameters, in the order they were exposed.</summary>
+    [JsonIgnore]
     public IReadOnlyList<string> ExposedParameterNames
     {
         get

@@ -99,8 +99,13 @@ public sealed partial class AudioOutput
             gainRight += deltaRight;
             position += step;
         }
-        voice.Position = position;
-        return !loop && position >= length;
+        if (position < length)
+        {
+            voice.Position = position;
+            return false;
+        }
+        voice.Position = loop ? position % length : position;
+        return !loop;
     }
 
     /// <summary>Moves a silent voice on by <paramref name="frames"/> without reading its samples; true when it ended.</summary>
