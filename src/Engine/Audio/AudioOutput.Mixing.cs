@@ -18,7 +18,7 @@ public sealed partial class AudioOutput
                 Release(slot, notify: false);
                 continue;
             }
-            if (source.IsPausedForMixing)
+            if (source.IsPaused)
                 continue;
             source.ComputeGains(m_ListenerPosition, m_ListenerRight, voice.VolumeScale, out var left, out var right);
             var clip = voice.Clip!;

@@ -20,11 +20,13 @@ public sealed partial class AudioOutput
         return slot;
     }
 
-    /// <summary>Stops the voice in <paramref name="slot"/> if it is still the one that was started there.</summary>
-    internal void StopVoice(int slot, int generation)
+    /// <summary>Stops the voice in <paramref name="slot"/>, without calling its source back; false when it is no longer the one started there.</summary>
+    internal bool StopVoice(int slot, int generation)
     {
-        if (IsLive(slot, generation))
-            Release(slot, notify: true);
+        if (!IsLive(slot, generation))
+            return false;
+        Release(slot, notify: false);
+        return true;
     }
 
     /// <summary>Stops every voice of <paramref name="source"/>, without calling it back.</summary>

@@ -63,8 +63,6 @@ public sealed partial class AudioSource
         }
     }
 
-    internal bool IsPausedForMixing => m_Paused;
-
     /// <summary>
     /// Plays <paramref name="clip"/> once at <paramref name="position"/> (world metres) on a temporary, fully spatial
     /// source named "One shot audio", which is destroyed once the clip has finished. Logarithmic rolloff from 1 m.
@@ -131,6 +129,7 @@ public sealed partial class AudioSource
     {
         StopAllVoices();
         m_StartFrame = 0;
+        DestroyIfSpent();
     }
 
     /// <summary>Holds the clip and one-shots where they are until <see cref="UnPause"/>; <see cref="IsPlaying"/> reads false meanwhile.</summary>
@@ -151,11 +150,8 @@ public sealed partial class AudioSource
         if (m_LiveVoices > 0)
             m_LiveVoices--;
         if (m_LiveVoices == 0)
-        {
             m_Paused = false;
-            if (m_DestroyWhenSilent)
-                Destroy(GameObject);
-        }
+        DestroyIfSpent();
     }
 
     private AudioOutput Output => m_Output ??= AudioOutput.Of(Runtime);
@@ -172,9 +168,16 @@ public sealed partial class AudioSource
 
     private void StopMainVoice()
     {
-        if (m_MainSlot >= 0 && m_Output is not null)
-            m_Output.StopVoice(m_MainSlot, m_MainGeneration);
+        if (m_MainSlot >= 0 && m_Output is not null && m_Output.StopVoice(m_MainSlot, m_MainGeneration) && m_LiveVoices > 0)
+            m_LiveVoices--;
         m_MainSlot = -1;
+    }
+
+    /// <summary>A temporary one-shot source goes once nothing of it is left to hear.</summary>
+    private void DestroyIfSpent()
+    {
+        if (m_DestroyWhenSilent && m_LiveVoices == 0 && this.IsAlive())
+            Destroy(GameObject);
     }
 
     private void StopAllVoices()

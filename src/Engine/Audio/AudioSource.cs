@@ -44,6 +44,7 @@ public sealed partial class AudioSource : Behaviour
             StopMainVoice();
             m_StartFrame = 0;
             m_Clip = value;
+            DestroyIfSpent();
         }
     }
 
@@ -148,7 +149,11 @@ public sealed partial class AudioSource : Behaviour
     }
 
     /// <summary>Stops everything the source plays.</summary>
-    protected override void OnDisable() => StopAllVoices();
+    protected override void OnDisable()
+    {
+        StopAllVoices();
+        DestroyIfSpent();
+    }
 
     /// <summary>Stops everything the source plays (a source destroyed while switched off has none).</summary>
     protected override void OnDestroy() => StopAllVoices();

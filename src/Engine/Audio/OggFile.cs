@@ -30,32 +30,49 @@ public static class OggFile
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(clipName);
         var source = sourceName ?? clipName;
+        int channels;
+        int rate;
+        float[] samples;
+        using var seekable = stream.CanSeek ? null : new MemoryStream();
+        if (seekable is not null)
+        {
+            stream.CopyTo(seekable);
+            seekable.Position = 0;
+        }
         try
         {
-            using var reader = new VorbisReader(stream, closeOnDispose: false);
-            var channels = reader.Channels;
-            if (channels < 1 || channels > AudioClip.MaximumChannels)
-                throw new InvalidDataException($"{source}: Ogg Vorbis field \"channels\": {channels} channels are not supported; clips are mono or stereo.");
-            var rate = reader.SampleRate;
-            if (rate < AudioClip.MinimumFrequency || rate > AudioClip.MaximumFrequency)
-                throw new InvalidDataException($"{source}: Ogg Vorbis field \"sampleRate\": {rate} Hz is outside {AudioClip.MinimumFrequency}..{AudioClip.MaximumFrequency}.");
-            var samples = new float[Math.Max(k_ChunkFrames, checked((int)Math.Max(0, reader.TotalSamples) * channels))];
-            var count = 0;
-            int read;
-            while (true)
-            {
-                if (samples.Length - count < k_ChunkFrames * channels)
-                    Array.Resize(ref samples, checked(samples.Length * 2));
-                if ((read = reader.ReadSamples(samples, count, k_ChunkFrames * channels)) <= 0)
-                    break;
-                count += read;
-            }
-            Array.Resize(ref samples, count - count % channels);
-            return AudioClip.Create(clipName, samples, channels, rate);
+            using var reader = new VorbisReader(seekable ?? stream, closeOnDispose: false);
+            channels = reader.Channels;
+            rate = reader.SampleRate;
+            samples = channels is >= 1 and <= AudioClip.MaximumChannels ? Decode(reader, channels) : [];
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or EndOfStreamException or NotSupportedException)
+        catch (Exception e) when (e is not (IOException or OutOfMemoryException) || e is EndOfStreamException)
         {
+            // The decoder reports damaged data with whatever exception its parser meets; all of them mean the same here.
             throw new InvalidDataException($"{source}: not a readable Ogg Vorbis stream ({e.Message}).", e);
         }
+        if (channels < 1 || channels > AudioClip.MaximumChannels)
+            throw new InvalidDataException($"{source}: Ogg Vorbis field \"channels\": {channels} channels are not supported; clips are mono or stereo.");
+        if (rate < AudioClip.MinimumFrequency || rate > AudioClip.MaximumFrequency)
+            throw new InvalidDataException($"{source}: Ogg Vorbis field \"sampleRate\": {rate} Hz is outside {AudioClip.MinimumFrequency}..{AudioClip.MaximumFrequency}.");
+        return AudioClip.Create(clipName, samples, channels, rate);
+    }
+
+    private static float[] Decode(VorbisReader reader, int channels)
+    {
+        var chunk = k_ChunkFrames * channels;
+        var samples = new float[Math.Max(chunk, checked((int)Math.Max(0, reader.TotalSamples) * channels))];
+        var count = 0;
+        while (true)
+        {
+            if (samples.Length - count < chunk)
+                Array.Resize(ref samples, checked(samples.Length * 2));
+            var read = reader.ReadSamples(samples, count, chunk);
+            if (read <= 0)
+                break;
+            count += read;
+        }
+        Array.Resize(ref samples, count - count % channels);
+        return samples;
     }
 }

@@ -30,14 +30,10 @@ public static class Haptics
     /// <exception cref="InvalidOperationException">No engine runtime is current.</exception>
     public static IReadOnlyList<HapticRequest> Requests => Current.Requests;
 
-    private static State Current
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
-            return s_States.GetValue(runtime, static _ => new State());
-        }
-    }
+    private static State Current => StateOf(CurrentRuntime);
+
+    private static EngineRuntime CurrentRuntime =>
+        EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
 
     /// <summary>Plays <paramref name="preset"/> at once, with its own intensity and sharpness.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The preset is not one of <see cref="HapticPreset"/>.</exception>
@@ -59,8 +55,8 @@ public static class Haptics
 
     private static void Record(HapticRequestKind kind, HapticPreset preset, string line)
     {
-        var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
-        var state = s_States.GetValue(runtime, static _ => new State());
+        var runtime = CurrentRuntime;
+        var state = StateOf(runtime);
         if (!state.Enabled)
             return;
         if (state.Requests.Count >= RecordCapacity * 2)
@@ -68,6 +64,8 @@ public static class Haptics
         state.Requests.Add(new HapticRequest(kind, preset, runtime.Time.FrameCount));
         Log.Info(line);
     }
+
+    private static State StateOf(EngineRuntime runtime) => s_States.GetValue(runtime, static _ => new State());
 
     private static string[] BuildPresetLines()
     {

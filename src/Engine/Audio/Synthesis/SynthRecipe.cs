@@ -7,7 +7,6 @@ namespace Railfire.Engine.Audio.Synthesis;
 /// always render the same samples. A looping recipe wraps whatever runs past its end back onto its start, so the
 /// clip loops without a seam.
 /// </summary>
-[Serializable]
 public sealed partial class SynthRecipe
 {
     /// <summary>The sample rate recipes render at unless they say otherwise, in frames per second.</summary>

@@ -58,6 +58,13 @@ public sealed class AudioOutputTests : EngineTest
         Host.StepSeconds(0.1f);
         Assert.Null(GameObject.Find(AudioSource.OneShotObjectName));
         Assert.False(source.IsAlive());
+
+        // Stopped early, it goes at the end of that frame all the same.
+        var stopped = AudioSource.PlayClipAtPoint(AudioTestKit.Constant(0.5f, 48000), Vector3.Zero)!;
+        Host.Step();
+        stopped.Stop();
+        Host.Step();
+        Assert.False(stopped.IsAlive());
     }
 
     [Fact]
