@@ -1,0 +1,127 @@
+namespace Railfire.Engine.Audio;
+
+public sealed partial class AudioOutput
+{
+    /// <summary>Mixes every voice into <paramref name="block"/> (at most one block of stereo frames), clamps and measures it.</summary>
+    private void MixBlock(Span<float> block)
+    {
+        block.Clear();
+        var frames = block.Length / OutputChannels;
+        for (var slot = 0; slot < m_Voices.Length; slot++)
+        {
+            ref var voice = ref m_Voices[slot];
+            if (!voice.Active)
+                continue;
+            var source = voice.Source;
+            if (!source.IsAlive())
+            {
+                Release(slot, notify: false);
+                continue;
+            }
+            if (source.IsPaused)
+                continue;
+            source.ComputeGains(m_ListenerPosition, m_ListenerRight, voice.VolumeScale, out var left, out var right);
+            var clip = voice.Clip!;
+            var blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
+            var pitch = source.Pitch * (1f + blend * (source.DopplerFactor - 1f));
+            var step = (double)pitch * clip.Frequency / OutputSampleRate;
+            var loop = !voice.OneShot && source.Loop;
+            if (MixVoice(ref voice, block, frames, left, right, step, loop))
+                Release(slot, notify: true);
+        }
+        var peak = m_Peak;
+        var squares = 0d;
+        for (var i = 0; i < block.Length; i++)
+        {
+            var sample = Math.Clamp(block[i], -1f, 1f);
+            block[i] = sample;
+            var magnitude = Math.Abs(sample);
+            if (magnitude > peak)
+                peak = magnitude;
+            squares += sample * sample;
+        }
+        m_Peak = peak;
+        m_SquareSum += squares;
+        m_MeasuredSamples += block.Length;
+    }
+
+    /// <summary>Adds <paramref name="frames"/> frames of the voice into <paramref name="mix"/>, ramping its gains; true when it ended.</summary>
+    private static bool MixVoice(ref AudioVoice voice, Span<float> mix, int frames, float left, float right, double step, bool loop)
+    {
+        var clip = voice.Clip!;
+        var length = clip.Samples;
+        if (length == 0)
+            return true;
+        var startLeft = voice.HasGains ? voice.GainLeft : left;
+        var startRight = voice.HasGains ? voice.GainRight : right;
+        voice.GainLeft = left;
+        voice.GainRight = right;
+        voice.HasGains = true;
+        if (startLeft == 0f && startRight == 0f && left == 0f && right == 0f)
+            return Advance(ref voice, frames, step, loop, length);
+        var gainLeft = startLeft;
+        var gainRight = startRight;
+        var deltaLeft = (left - startLeft) / frames;
+        var deltaRight = (right - startRight) / frames;
+        var data = clip.Data;
+        var position = voice.Position;
+        var stereo = clip.Channels == 2;
+        for (var i = 0; i < frames; i++)
+        {
+            if (position >= length)
+            {
+                if (!loop)
+                {
+                    voice.Position = position;
+                    return true;
+                }
+                position %= length;
+            }
+            var index = (int)position;
+            var fraction = (float)(position - index);
+            var next = index + 1 < length ? index + 1 : loop ? 0 : index;
+            if (stereo)
+            {
+                var a = index * 2;
+                var b = next * 2;
+                var sampleLeft = data[a] + (data[b] - data[a]) * fraction;
+                var sampleRight = data[a + 1] + (data[b + 1] - data[a + 1]) * fraction;
+                mix[i * 2] += sampleLeft * gainLeft;
+                mix[i * 2 + 1] += sampleRight * gainRight;
+            }
+            else
+            {
+                var sample = data[index] + (data[next] - data[index]) * fraction;
+                mix[i * 2] += sample * gainLeft;
+                mix[i * 2 + 1] += sample * gainRight;
+            }
+            gainLeft += deltaLeft;
+            gainRight += deltaRight;
+            position += step;
+        }
+        if (position < length)
+        {
+            voice.Position = position;
+            return false;
+        }
+        voice.Position = loop ? position % length : position;
+        return !loop;
+    }
+
+    /// <summary>Moves a silent voice on by <paramref name="frames"/> without reading its samples; true when it ended.</summary>
+    private static bool Advance(ref AudioVoice voice, int frames, double step, bool loop, int length)
+    {
+        var position = voice.Position + step * frames;
+        if (position >= length)
+        {
+            if (!loop)
+            {
+                voice.Position = length;
+                return true;
+            }
+            position %= length;
+        }
+        voice.Position = position;
+        return false;
+    }
+}
