@@ -11,7 +11,7 @@ namespace Railfire.Engine.Physics;
 /// takes it out of the world at once, so the very next query no longer sees it. Its size follows the transform's
 /// scale. Authored fields: <c>m_IsTrigger</c>, <c>m_Center</c>, plus those of each kind.
 /// </summary>
-public abstract partial class Collider : Behaviour
+public abstract class Collider : Behaviour
 {
     private const float k_ScaleTolerance = 1e-6f;
 

@@ -52,7 +52,7 @@ public sealed class Collision
     /// <summary>The number of contact points, 0 to 4 (0 on exit).</summary>
     public int ContactCount => m_ContactCount;
 
-    /// <summary>The contact points, nearest first as the solver keeps them.</summary>
+    /// <summary>The contact points, in the order the solver keeps them.</summary>
     public ReadOnlySpan<ContactPoint> Contacts => m_Contacts.AsSpan(0, m_ContactCount);
 
     /// <summary>The contact point at <paramref name="index"/> (0..<see cref="ContactCount"/>-1).</summary>

@@ -16,7 +16,7 @@ public sealed class MeshCollider : Collider
 
     private readonly List<JVector> m_Scaled = [];
 
-    /// <summary>The hull's points in local space; at least four that do not all lie in one plane. A copy: change them with <see cref="SetPoints"/>.</summary>
+    /// <summary>The hull's points in local space; at least four that do not all lie in one plane. Read-only: change them with <see cref="SetPoints"/>.</summary>
     public IReadOnlyList<Vector3> Points => m_Points;
 
     /// <summary>Replaces the hull's points (for example with a mesh's vertex positions); the shape is rebuilt before the next query or step.</summary>

@@ -65,6 +65,7 @@ internal sealed partial class PhysicsWorld
     {
         var rigidbody = body.Owner!;
         var jitter = body.Jitter;
+        var teleport = !KeepsPhysicsPose(rigidbody, body, out var origin, out var rotation);
         foreach (var collider in body.Colliders)
             ForgetShape(collider);
         jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -98,11 +99,27 @@ internal sealed partial class PhysicsWorld
         }
         shapes.Clear();
         ApplyMass(rigidbody, jitter, inertia, totalMass);
-        var transform = rigidbody.Transform;
-        var rotation = transform.Rotation;
-        jitter.Position = body.BodyPosition(transform.Position, rotation);
+        jitter.Position = body.BodyPosition(origin, rotation);
         jitter.Orientation = rotation;
-        rigidbody.ResetPoses();
+        if (teleport)
+            rigidbody.ResetPoses();
+    }
+
+    /// <summary>
+    /// The pose a rebuilt body keeps: its own physics pose while the game has not moved its transform (so an
+    /// interpolated body does not jump back to the pose it shows), otherwise the transform's. False when it must
+    /// follow the transform.
+    /// </summary>
+    private static bool KeepsPhysicsPose(Rigidbody rigidbody, PhysicsBody body, out Vector3 origin, out Quaternion rotation)
+    {
+        var transform = rigidbody.Transform;
+        origin = transform.Position;
+        rotation = transform.Rotation;
+        if (rigidbody.IsKinematic || !rigidbody.HasWrittenPose || !Near(origin, rigidbody.WrittenPosition) || !Near(rotation, rigidbody.WrittenRotation))
+            return false;
+        rotation = body.Jitter.Orientation;
+        origin = body.OriginPosition(body.Jitter.Position, rotation);
+        return true;
     }
 
     private static void ApplyMass(Rigidbody rigidbody, RigidBody jitter, JSymmetricMatrix inertia, float shapeMass)

@@ -10,6 +10,7 @@ internal sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> m_JointPairs = [];
     private readonly List<ArbiterKey> m_ArbitersToRemove = [];
     private int m_ForgetId;
+    private Predicate<long>? m_ForgetPredicate;
 
     /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> (0..31) collide; all pairs do by default.</summary>
     public bool LayersCollide(int a, int b) => (m_LayerMasks[a] & (1 << b)) != 0;
@@ -115,8 +116,6 @@ internal sealed partial class PhysicsWorld
     }
 
     private bool ContainsForgottenId(long key) => (int)(key >> 32) == m_ForgetId || (int)key == m_ForgetId;
-
-    private Predicate<long>? m_ForgetPredicate;
 
     private void RemoveContactBetween(Collider a, Collider b)
     {

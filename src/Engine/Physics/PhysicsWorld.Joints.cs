@@ -21,7 +21,10 @@ internal sealed partial class PhysicsWorld
     {
         if (!m_Joints.Remove(joint))
             return;
-        TearDown(joint);
+        if (m_Disposed)
+            joint.Constraints.Clear();
+        else
+            TearDown(joint);
         if (joint.Pending)
         {
             joint.Pending = false;

@@ -36,7 +36,7 @@ internal sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
-        if (!TryNormalize(direction, out var unit) || !(maxDistance > 0f) || !IsFinite(origin))
+        if (m_Disposed || !TryNormalize(direction, out var unit) || !(maxDistance > 0f) || !IsFinite(origin))
             return false;
         Flush();
         PrepareQuery(layerMask, triggers);
@@ -79,7 +79,7 @@ internal sealed partial class PhysicsWorld
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
-        if (!TryNormalize(direction, out var unit) || !(maxDistance > 0f) || !IsFinite(origin) || !(radius >= 0f) || !float.IsFinite(radius))
+        if (m_Disposed || !TryNormalize(direction, out var unit) || !(maxDistance > 0f) || !IsFinite(origin) || !(radius >= 0f) || !float.IsFinite(radius))
             return false;
         Flush();
         PrepareQuery(layerMask, triggers);
@@ -131,7 +131,7 @@ internal sealed partial class PhysicsWorld
     private int CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         m_HitScratch.Clear();
-        if (!TryNormalize(direction, out var unit) || !(maxDistance > 0f) || !IsFinite(origin))
+        if (m_Disposed || !TryNormalize(direction, out var unit) || !(maxDistance > 0f) || !IsFinite(origin))
             return 0;
         Flush();
         PrepareQuery(layerMask, triggers);
@@ -158,7 +158,7 @@ internal sealed partial class PhysicsWorld
     private int CollectOverlaps(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
     {
         m_OverlapScratch.Clear();
-        if (!IsFinite(center) || !float.IsFinite(radius))
+        if (m_Disposed || !IsFinite(center) || !float.IsFinite(radius))
             return 0;
         radius = MathF.Max(radius, 0f);
         Flush();

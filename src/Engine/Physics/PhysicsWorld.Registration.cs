@@ -32,6 +32,12 @@ internal sealed partial class PhysicsWorld
         if (!collider.Registered)
             return;
         collider.Registered = false;
+        if (m_Disposed)
+        {
+            collider.Body = null;
+            collider.Shape = null;
+            return;
+        }
         Detach(collider);
         m_Triggers.Remove(collider);
         Unlink(collider.Transform, collider, null);
@@ -70,6 +76,11 @@ internal sealed partial class PhysicsWorld
     {
         if (rigidbody.Body is not { } body)
             return;
+        if (m_Disposed)
+        {
+            rigidbody.Body = null;
+            return;
+        }
         foreach (var collider in body.Colliders)
         {
             ForgetShape(collider);
@@ -119,7 +130,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Brings the world up to date with the scene: new and changed colliders take their bodies and shapes, bodies whose
     /// colliders changed rebuild their mass, moved transforms move their static and kinematic bodies (and teleport
-    /// dynamic ones that the game moved), and waiting joints are built. Queries and steps call it first; it costs two
+    /// dynamic ones that the game moved), and waiting joints are built. Queries and steps call it first; it costs a few
     /// checks when nothing changed.
     /// </summary>
     public void Flush()
