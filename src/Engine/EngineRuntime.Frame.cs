@@ -11,7 +11,8 @@ public sealed partial class EngineRuntime
     /// 2. fed input is applied, then <see cref="FramePhase.Input"/> systems;
     /// 3. pending Starts;
     /// 4. fixed steps while the fixed clock lags the scaled clock (each: FixedUpdate, <see cref="FramePhase.FixedStep"/>
-    ///    systems, routines waiting for the fixed step), at most enough steps to cover the maximum delta;
+    ///    systems, routines waiting for the fixed step), at most enough steps to cover the maximum delta, then
+    ///    <see cref="FramePhase.AfterFixedSteps"/> systems;
     /// 5. pending Starts again (for behaviours created meanwhile);
     /// 6. Update; delayed calls; routines; <see cref="FramePhase.Update"/> systems; <see cref="FramePhase.Animation"/> systems;
     /// 7. LateUpdate; <see cref="FramePhase.LateUpdate"/> systems; <see cref="FramePhase.Render"/> systems;
@@ -35,6 +36,7 @@ public sealed partial class EngineRuntime
             Systems.Run(FramePhase.Input);
             Dispatcher.FlushStarts();
             RunFixedSteps();
+            Systems.Run(FramePhase.AfterFixedSteps);
             Dispatcher.FlushStarts();
             Dispatcher.RunUpdate();
             DelayedCalls.Run();

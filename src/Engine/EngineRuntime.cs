@@ -115,12 +115,13 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>The first registered system that is a <typeparamref name="T"/>, or null (a module finds its own per-runtime instance this way).</summary>
     public T? FindSystem<T>() where T : class => Systems.Find<T>();
 
-    /// <summary>Stops being current. Objects are left as they are: no call-ins run.</summary>
+    /// <summary>Stops being current and disposes the frame systems that hold resources (the physics world). Objects are left as they are: no call-ins run.</summary>
     public void Dispose()
     {
         if (m_Disposed)
             return;
         m_Disposed = true;
+        Systems.DisposeAll();
         if (ReferenceEquals(s_Current, this))
             s_Current = null;
     }

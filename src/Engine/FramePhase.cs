@@ -19,4 +19,6 @@ public enum FramePhase
     Render = 5,
     /// <summary>After routines waiting for the end of the frame, before deferred destroys and scene loads (preference flushing).</summary>
     EndOfFrame = 6,
+    /// <summary>Once per frame right after the fixed steps, even when none ran, before Update (physics interpolation).</summary>
+    AfterFixedSteps = 7,
 }

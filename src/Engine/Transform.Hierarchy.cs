@@ -144,6 +144,7 @@ public partial class Transform
         m_LocalPosition = previous.m_LocalPosition;
         m_LocalRotation = previous.m_LocalRotation;
         m_LocalScale = previous.m_LocalScale;
+        Observer = previous.Observer;
         m_Parent = previous.m_Parent;
         if (m_Parent is not null)
             m_Parent.m_Children[m_Parent.m_Children.IndexOf(previous)] = this;

@@ -140,6 +140,9 @@ public partial class Transform : Component
     /// <summary>Set whenever the local pose of this transform or one of its ancestors changes; cleared only by the game.</summary>
     public bool HasChanged { get; set; }
 
+    /// <summary>The module told when this transform's world pose changes (the physics world, for transforms with colliders or bodies).</summary>
+    internal Runtime.ITransformObserver? Observer { get; set; }
+
     /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -168,6 +171,7 @@ public partial class Transform : Component
             return;
         m_WorldDirty = true;
         m_InverseDirty = true;
+        Observer?.OnTransformChanged(this);
         var children = ChildList;
         for (var i = 0; i < children.Count; i++)
             children[i].MarkWorldDirty();

@@ -50,6 +50,24 @@ internal sealed class FrameSystemRegistry
         return null;
     }
 
+    /// <summary>Disposes every registered system that is <see cref="IDisposable"/>, once each, and empties every phase.</summary>
+    public void DisposeAll()
+    {
+        var disposed = new List<IDisposable>();
+        for (var phase = 0; phase < m_ByPhase.Length; phase++)
+        {
+            foreach (var entry in m_ByPhase[phase])
+            {
+                if (entry.System is IDisposable disposable && !disposed.Contains(disposable))
+                {
+                    disposed.Add(disposable);
+                    disposable.Dispose();
+                }
+            }
+            m_ByPhase[phase] = [];
+        }
+    }
+
     public void Run(FramePhase phase)
     {
         var entries = m_ByPhase[(int)phase];

@@ -36,6 +36,7 @@ public sealed class FrameOrderTests : EngineTest
         [
             "early:Input", "late:Input",
             "S.FixedUpdate", "early:FixedStep", "late:FixedStep",
+            "early:AfterFixedSteps", "late:AfterFixedSteps",
             "S.Update", "early:Update", "late:Update", "early:Animation", "late:Animation",
             "S.LateUpdate", "early:LateUpdate", "late:LateUpdate", "early:Render", "late:Render",
             "early:EndOfFrame", "late:EndOfFrame",

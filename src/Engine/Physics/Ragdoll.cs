@@ -1,0 +1,92 @@
+namespace Railfire.Engine.Physics;
+
+/// <summary>
+/// Switches a character's bone bodies between animation and physics. Animated: every body kinematic (following its
+/// animated bone), without interpolation or gravity. Physical: every body dynamic, interpolated, with gravity, starting
+/// at rest. In both, the bodies that a joint ties together do not collide with each other. The bodies and joints are
+/// authored, or gathered from this object and its active children when the lists are empty at Awake. Authored
+/// fields: <c>m_Bodies</c>, <c>m_Joints</c>, <c>m_StartPhysical</c>.
+/// </summary>
+public sealed class Ragdoll : Behaviour
+{
+    [SerializeField] private List<Rigidbody> m_Bodies = [];
+    [SerializeField] private List<Joint> m_Joints = [];
+    [SerializeField] private bool m_StartPhysical;
+
+    private bool m_IsPhysical;
+
+    /// <summary>Whether the ragdoll starts physical rather than animated at Awake (default false).</summary>
+    public bool StartPhysical
+    {
+        get => m_StartPhysical;
+        set => m_StartPhysical = value;
+    }
+
+    /// <summary>The bone bodies switched together.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => m_Bodies;
+
+    /// <summary>The joints between them.</summary>
+    public IReadOnlyList<Joint> Joints => m_Joints;
+
+    /// <summary>True after <see cref="MakePhysical"/>, false after <see cref="MakeAnimated"/>.</summary>
+    public bool IsPhysical => m_IsPhysical;
+
+    /// <summary>Gathers the bodies and joints when none were authored, then starts animated (or physical when <c>m_StartPhysical</c>).</summary>
+    protected override void Awake()
+    {
+        if (m_Bodies.Count == 0 && m_Joints.Count == 0)
+            Collect();
+        if (m_StartPhysical)
+            MakePhysical();
+        else
+            MakeAnimated();
+    }
+
+    /// <summary>Refills the lists with the rigid bodies and joints of this object and its active children, in hierarchy order.</summary>
+    public void Collect()
+    {
+        GameObject.GetComponentsInChildren(m_Bodies);
+        GameObject.GetComponentsInChildren(m_Joints);
+    }
+
+    /// <summary>Hands the bones to physics: dynamic, interpolated, with gravity, at rest.</summary>
+    public void MakePhysical()
+    {
+        foreach (var body in m_Bodies)
+        {
+            if (!body.IsAlive())
+                continue;
+            body.IsKinematic = false;
+            body.Interpolation = RigidbodyInterpolation.Interpolate;
+            body.UseGravity = true;
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+        KeepJointedBodiesApart();
+        m_IsPhysical = true;
+    }
+
+    /// <summary>Hands the bones back to animation: kinematic, without interpolation or gravity.</summary>
+    public void MakeAnimated()
+    {
+        foreach (var body in m_Bodies)
+        {
+            if (!body.IsAlive())
+                continue;
+            body.IsKinematic = true;
+            body.Interpolation = RigidbodyInterpolation.None;
+            body.UseGravity = false;
+        }
+        KeepJointedBodiesApart();
+        m_IsPhysical = false;
+    }
+
+    private void KeepJointedBodiesApart()
+    {
+        foreach (var joint in m_Joints)
+        {
+            if (joint.IsAlive())
+                joint.EnableCollision = false;
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Railfire.Engine.Physics;
+
+public sealed partial class Rigidbody
+{
+    private Vector3 m_PreviousPosition;
+    private Quaternion m_PreviousRotation = Quaternion.Identity;
+    private Vector3 m_CurrentPosition;
+    private Quaternion m_CurrentRotation = Quaternion.Identity;
+    private Vector3 m_WrittenPosition;
+    private Quaternion m_WrittenRotation = Quaternion.Identity;
+    private bool m_HasWrittenPose;
+    private bool m_HasMoveTarget;
+    private bool m_MoveActive;
+    private Vector3 m_MovePosition;
+    private Quaternion m_MoveRotation = Quaternion.Identity;
+    private float m_DampingStep;
+    private float m_DampingDrag = -1f;
+    private float m_DampingAngularDrag = -1f;
+
+    /// <summary>
+    /// The velocity of the centre of mass in metres per second, world space. Setting it wakes a dynamic body; a
+    /// kinematic body (or one outside the world) reads zero and ignores it, since it moves with its transform.
+    /// </summary>
+    public Vector3 Velocity
+    {
+        get => Body is { } body && !m_IsKinematic ? body.Jitter.Velocity : Vector3.Zero;
+        set
+        {
+            if (Body is { } body && !m_IsKinematic && IsFinite(value))
+                body.Jitter.Velocity = value;
+        }
+    }
+
+    /// <summary>The spin in radians per second about world axes (direction: axis, length: rate); like <see cref="Velocity"/> for kinematic bodies.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } body && !m_IsKinematic ? body.Jitter.AngularVelocity : Vector3.Zero;
+        set
+        {
+            if (Body is { } body && !m_IsKinematic && IsFinite(value))
+                body.Jitter.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>The transform's world position as physics has it (metres). Setting it moves the transform, which teleports the body.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            m_World?.Flush();
+            return Body is { } body ? body.OriginPosition(body.Jitter.Position, body.Jitter.Orientation) : Transform.Position;
+        }
+        set => Transform.Position = value;
+    }
+
+    /// <summary>The transform's world rotation as physics has it. Setting it turns the transform, which teleports the body.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            m_World?.Flush();
+            return Body is { } body ? body.Jitter.Orientation : Transform.Rotation;
+        }
+        set => Transform.Rotation = value;
+    }
+
+    internal Vector3 VelocityBeforeStep { get; private set; }
+
+    internal bool HasWrittenPose => m_HasWrittenPose;
+
+    internal Vector3 WrittenPosition => m_WrittenPosition;
+
+    internal Quaternion WrittenRotation => m_WrittenRotation;
+
+    /// <summary>
+    /// Moves a kinematic body to <paramref name="position"/> (world, metres) over the next fixed step, pushing dynamic
+    /// bodies in the way with the velocity that takes; a dynamic body is teleported there.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (!m_IsKinematic || Body is null)
+        {
+            Position = position;
+            return;
+        }
+        if (!m_HasMoveTarget)
+            m_MoveRotation = Transform.Rotation;
+        m_MovePosition = position;
+        m_HasMoveTarget = true;
+    }
+
+    /// <summary>Turns a kinematic body to <paramref name="rotation"/> over the next fixed step; a dynamic body is turned at once.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (!m_IsKinematic || Body is null)
+        {
+            Rotation = rotation;
+            return;
+        }
+        if (!m_HasMoveTarget)
+            m_MovePosition = Transform.Position;
+        m_MoveRotation = Quaternion.Normalize(rotation);
+        m_HasMoveTarget = true;
+    }
+
+    /// <summary>Forgets the poses kept for interpolation and teleport detection: the body is where its transform is.</summary>
+    internal void ResetPoses()
+    {
+        var transform = Transform;
+        m_CurrentPosition = m_PreviousPosition = m_WrittenPosition = transform.Position;
+        m_CurrentRotation = m_PreviousRotation = m_WrittenRotation = transform.Rotation;
+        m_HasWrittenPose = true;
+    }
+
+    /// <summary>Before a step: drag for this step length, the forces gathered since the last step, and kinematic moves.</summary>
+    internal void PrepareStep(float deltaSeconds)
+    {
+        if (Body is not { } body)
+            return;
+        var jitter = body.Jitter;
+        if (m_IsKinematic)
+        {
+            VelocityBeforeStep = Vector3.Zero;
+            if (!m_HasMoveTarget)
+                return;
+            var rotation = (Quaternion)jitter.Orientation;
+            var target = body.BodyPosition(m_MovePosition, m_MoveRotation);
+            var velocity = (target - (Vector3)jitter.Position) / deltaSeconds;
+            jitter.Velocity = velocity;
+            jitter.AngularVelocity = TurnRate(rotation, m_MoveRotation, deltaSeconds);
+            VelocityBeforeStep = velocity;
+            m_MoveActive = true;
+            return;
+        }
+        if (m_DampingStep != deltaSeconds || m_DampingDrag != m_Drag || m_DampingAngularDrag != m_AngularDrag)
+        {
+            jitter.Damping = (DampingFactor(m_Drag, deltaSeconds), DampingFactor(m_AngularDrag, deltaSeconds));
+            m_DampingStep = deltaSeconds;
+            m_DampingDrag = m_Drag;
+            m_DampingAngularDrag = m_AngularDrag;
+        }
+        ApplyPendingForces(deltaSeconds);
+        VelocityBeforeStep = jitter.Velocity;
+    }
+
+    /// <summary>After a step: finish a kinematic move, or take the new pose of a dynamic body and write it unless it is interpolated.</summary>
+    internal void FinishStep()
+    {
+        if (Body is not { } body)
+            return;
+        var jitter = body.Jitter;
+        if (m_IsKinematic)
+        {
+            if (!m_MoveActive)
+                return;
+            m_MoveActive = false;
+            m_HasMoveTarget = false;
+            jitter.Velocity = Vector3.Zero;
+            jitter.AngularVelocity = Vector3.Zero;
+            jitter.Position = body.BodyPosition(m_MovePosition, m_MoveRotation);
+            jitter.Orientation = m_MoveRotation;
+            Transform.SetPositionAndRotation(m_MovePosition, m_MoveRotation);
+            return;
+        }
+        var rotation = (Quaternion)jitter.Orientation;
+        var position = body.OriginPosition(jitter.Position, rotation);
+        m_PreviousPosition = m_CurrentPosition;
+        m_PreviousRotation = m_CurrentRotation;
+        m_CurrentPosition = position;
+        m_CurrentRotation = rotation;
+        if (m_Interpolation == RigidbodyInterpolation.None)
+            WritePose(position, rotation);
+    }
+
+    /// <summary>Once per frame: shows an interpolated or extrapolated dynamic body at <paramref name="fraction"/> (0..1) of a step past the last one.</summary>
+    internal void WriteInterpolatedPose(float fraction, float fixedDelta)
+    {
+        if (Body is not { } body || m_IsKinematic || m_Interpolation == RigidbodyInterpolation.None)
+            return;
+        if (m_Interpolation == RigidbodyInterpolation.Interpolate)
+        {
+            WritePose(Vector3.Lerp(m_PreviousPosition, m_CurrentPosition, fraction),
+                Quaternion.Normalize(Quaternion.Slerp(m_PreviousRotation, m_CurrentRotation, fraction)));
+            return;
+        }
+        body.Jitter.PredictPose(fraction * fixedDelta, out var predicted, out var orientation);
+        Quaternion rotation = orientation;
+        WritePose(body.OriginPosition(predicted, rotation), rotation);
+    }
+
+    private void WritePose(Vector3 position, Quaternion rotation)
+    {
+        if (m_HasWrittenPose && PhysicsWorld.Near(position, m_WrittenPosition) && PhysicsWorld.Near(rotation, m_WrittenRotation))
+            return;
+        m_WrittenPosition = position;
+        m_WrittenRotation = rotation;
+        m_HasWrittenPose = true;
+        Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>The per-step velocity loss Jitter2 takes that keeps 1 / (1 + drag x step) of the velocity each step.</summary>
+    private static float DampingFactor(float drag, float deltaSeconds) => drag <= 0f ? 0f : 1f - 1f / (1f + drag * deltaSeconds);
+
+    /// <summary>The angular velocity (radians per second) that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="seconds"/>, the short way.</summary>
+    private static Vector3 TurnRate(Quaternion from, Quaternion to, float seconds)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f)
+            delta = -delta;
+        var sine = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sine < 1e-7f)
+            return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sine, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) * (angle / (sine * seconds));
+    }
+
+    private static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
+}
