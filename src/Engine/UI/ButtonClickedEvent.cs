@@ -1,0 +1,6 @@
+namespace Railfire.Engine.UI;
+
+/// <summary>The handlers of a <see cref="Button"/>'s click.</summary>
+public sealed class ButtonClickedEvent : UIEvent
+{
+}
