@@ -5,11 +5,16 @@ namespace Railfire.Engine.UI;
 /// <summary>
 /// A list of handlers a UI element calls (a button's click). Handlers run in the order they were added; one added or
 /// removed during a call takes effect from the next call; an exception in one is logged and the rest still run.
+/// Handlers added in code belong to this instance: a copied element starts with none.
 /// </summary>
+[Serializable]
 public class UIEvent
 {
+    [NonSerialized]
     private readonly List<Action> m_Listeners = [];
+    [NonSerialized]
     private Action[] m_Snapshot = [];
+    [NonSerialized]
     private bool m_Dirty;
 
     /// <summary>The number of handlers added.</summary>
