@@ -41,8 +41,9 @@ internal static class DesktopStartup
         TextCheckScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
-            runtime.Dispose();
-            throw new CommandLineException($"Unknown scene \"{options.Scene}\". Known scenes: {KnownScenes()}.");
+            var known = KnownScenes();
+            Shutdown(runtime);
+            throw new CommandLineException($"Unknown scene \"{options.Scene}\". Known scenes: {known}.");
         }
         return runtime;
     }

@@ -27,23 +27,48 @@ internal static class WindowHost
 
     public static int Run(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script)
     {
+        // raylib's window layer crashes rather than fails when there is no display to open a window on.
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine("railfire: no window could be opened (no display). Use --headless --frames N to run without one.");
+            DesktopStartup.Shutdown(runtime);
+            return NoWindowExitCode;
+        }
         // raylib's own warnings (glyphs taller than the font size, for one) are noise here; real failures are checked and logged by the host.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("railfire: no window could be opened (is there a display?). Use --headless --frames N to run without one.");
+            Console.Error.WriteLine("railfire: no window could be opened (the display refused it). Use --headless --frames N to run without one.");
             DesktopStartup.Shutdown(runtime);
             return NoWindowExitCode;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        var contentRoot = ContentRoot.Find();
-        using var fonts = new FontCache(options.FontFile);
-        using var world = new WorldRenderer(contentRoot);
-        using var ui = new UiRenderer(new TextRasterizer(fonts));
-        using var audio = new AudioOutputStream();
+        var fonts = new FontCache(options.FontFile);
+        var world = new WorldRenderer(ContentRoot.Find());
+        var ui = new UiRenderer(new TextRasterizer(fonts));
+        var audio = new AudioOutputStream();
+        try
+        {
+            RunFrames(runtime, options, script, world, ui, audio);
+        }
+        finally
+        {
+            DesktopStartup.Shutdown(runtime);
+            // GPU resources go before the window that owns their context.
+            audio.Dispose();
+            ui.Dispose();
+            world.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void RunFrames(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script, WorldRenderer world, UiRenderer ui, AudioOutputStream audio)
+    {
         var bridge = new InputBridge(runtime.InputFeed);
         var windowInput = new WindowInput(bridge);
         UpdateScreen(runtime, bridge);
@@ -55,7 +80,7 @@ internal static class WindowHost
         for (var frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose() || quitRequested)
-                break;
+                return;
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
             UpdateScreen(runtime, bridge);
@@ -85,11 +110,8 @@ internal static class WindowHost
             Raylib.EndDrawing();
 
             if (runtime.IsQuitting || (options.Frames is { } last && frame >= last))
-                break;
+                return;
         }
-        DesktopStartup.Shutdown(runtime);
-        Raylib.CloseWindow();
-        return 0;
     }
 
     private static void UpdateScreen(EngineRuntime runtime, InputBridge bridge)

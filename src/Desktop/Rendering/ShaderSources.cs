@@ -156,7 +156,7 @@ internal static class ShaderSources
             vec3 direction = normalize(far.xyz / far.w - near.xyz / near.w);
             float height = direction.y;
             vec3 color = height >= 0.0
-                ? mix(horizonColor, skyColor, pow(height, 0.6))
+                ? mix(horizonColor, skyColor, smoothstep(0.0, 0.3, height))
                 : mix(horizonColor, groundColor, clamp(-height * 6.0, 0.0, 1.0));
             finalColor = vec4(color, 1.0);
         }

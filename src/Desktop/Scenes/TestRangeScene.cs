@@ -63,6 +63,7 @@ internal static class TestRangeScene
         settings.fogEndDistance = 120f;
         settings.shadowDistance = 40f;
 
+        new GameObject("Session").AddComponent<TestRangeSession>();
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         sun.color = new Color(1f, 0.95f, 0.86f);

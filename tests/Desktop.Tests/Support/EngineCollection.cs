@@ -1,0 +1,8 @@
+namespace Railfire.Desktop.Tests.Support;
+
+/// <summary>Tests that build scenes in this process touch engine statics, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class EngineCollection
+{
+    public const string Name = "Engine";
+}
