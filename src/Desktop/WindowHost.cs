@@ -76,6 +76,7 @@ internal static class WindowHost
 
         var frameRate = 0;
         var quitRequested = false;
+        Action requestQuit = () => quitRequested = true;
         var screenshots = options.Screenshots;
         for (var frame = 1; ; frame++)
         {
@@ -87,7 +88,7 @@ internal static class WindowHost
             if (script is null)
                 windowInput.Poll();
             else
-                script.Play(frame, bridge, () => quitRequested = true);
+                script.Play(frame, bridge, requestQuit);
 
             var wanted = runtime.TargetFrameRate > 0 ? runtime.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate)

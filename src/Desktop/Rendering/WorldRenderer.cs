@@ -117,7 +117,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static Camera3D ViewOf(EngineCamera camera)
+    internal static Camera3D ViewOf(EngineCamera camera)
     {
         var transform = camera.Transform;
         var position = WorldFrame.ToRaylib(transform.Position);

@@ -7,10 +7,13 @@ namespace Railfire.Engine.UI;
 /// Turns the frame's touches into button clicks, at the input phase, before any Update: a finger that goes down on
 /// a button and lifts on the same button clicks it. Each finger is followed on its own, so one finger can hold a
 /// control while another taps. Taps go to the top-most raycast target; one that is not on a button is swallowed.
-/// One per runtime, registered by the first canvas that is enabled.
+/// On a platform that reports no touches in a frame (a mouse only), the left and right pointer buttons act as two
+/// fingers. One per runtime, registered by the first canvas that is enabled.
 /// </summary>
 internal sealed class UIInput : IFrameSystem
 {
+    private const int k_PointerFingers = 2;
+
     private readonly EngineRuntime m_Runtime;
     private readonly List<(int FingerId, Button Button)> m_Pressed = [];
     private readonly List<Canvas> m_Canvases = [];
@@ -29,27 +32,21 @@ internal sealed class UIInput : IFrameSystem
 
     public void RunPhase(FramePhase phase)
     {
-        var touches = m_Runtime.InputState.Touches;
-        for (var i = 0; i < touches.Count; i++)
+        var input = m_Runtime.InputState;
+        var touches = input.Touches;
+        if (touches.Count == 0)
         {
-            var touch = touches[i];
-            switch (touch.Phase)
+            for (var button = 0; button < k_PointerFingers; button++)
             {
-                case TouchPhase.Began:
-                    Release(touch.FingerId);
-                    if (HitButton(touch.Position) is { } pressed)
-                        m_Pressed.Add((touch.FingerId, pressed));
-                    break;
-                case TouchPhase.Ended:
-                    var held = Release(touch.FingerId);
-                    if (held.IsAlive() && ReferenceEquals(HitButton(touch.Position), held))
-                        held.Press();
-                    break;
-                case TouchPhase.Canceled:
-                    Release(touch.FingerId);
-                    break;
+                if (input.ButtonDown(button))
+                    Follow(PointerFinger(button), TouchPhase.Began, input.PointerPosition);
+                if (input.ButtonUp(button))
+                    Follow(PointerFinger(button), TouchPhase.Ended, input.PointerPosition);
             }
+            return;
         }
+        for (var i = 0; i < touches.Count; i++)
+            Follow(touches[i].FingerId, touches[i].Phase, touches[i].Position);
     }
 
     /// <summary>The button under <paramref name="screenPoint"/> (pixels, bottom-left origin) that would take a tap there, or null.</summary>
@@ -71,6 +68,29 @@ internal sealed class UIInput : IFrameSystem
             }
         }
         return null;
+    }
+
+    /// <summary>Pointer buttons act as fingers with ids of their own, below any touch's.</summary>
+    private static int PointerFinger(int button) => int.MinValue + button;
+
+    private void Follow(int fingerId, TouchPhase phase, Vector2 position)
+    {
+        switch (phase)
+        {
+            case TouchPhase.Began:
+                Release(fingerId);
+                if (HitButton(position) is { } pressed)
+                    m_Pressed.Add((fingerId, pressed));
+                break;
+            case TouchPhase.Ended:
+                var held = Release(fingerId);
+                if (held.IsAlive() && ReferenceEquals(HitButton(position), held))
+                    held.Press();
+                break;
+            case TouchPhase.Canceled:
+                Release(fingerId);
+                break;
+        }
     }
 
     private Button? Release(int fingerId)
