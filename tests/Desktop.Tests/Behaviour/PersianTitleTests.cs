@@ -7,6 +7,7 @@ namespace Railfire.Desktop.Tests.Behaviour;
 /// The test range's title is drawn shaped: compared with the text-check scene, which draws the same letters forced
 /// into their isolated forms in the same panel, and the title's first letter alone in its initial form one panel lower.
 /// </summary>
+[Collection(EngineCollection.Name)]
 public sealed class PersianTitleTests(Screenshots shots) : IClassFixture<Screenshots>
 {
     private const int k_InkThreshold = 128;

@@ -3,6 +3,7 @@ using Railfire.Desktop.Tests.Support;
 
 namespace Railfire.Desktop.Tests.Behaviour;
 
+[Collection(EngineCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-window-" + Guid.NewGuid().ToString("N"));
