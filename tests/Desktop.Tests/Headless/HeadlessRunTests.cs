@@ -12,9 +12,10 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Headless_run_of_120_frames_exits_cleanly_without_a_display()
     {
-        var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, "--headless", "--frames", "120", "--data-dir", m_DataFolder);
+        var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, "--headless", "--frames", "120", "--seed", "42", "--data-dir", m_DataFolder);
 
         Assert.True(exitCode == 0, output + error);
+        Assert.Contains("random seed 42.", output, StringComparison.Ordinal);
         Assert.Contains(TestRangeSession.StartedLine, output, StringComparison.Ordinal);
         Assert.Contains(TestRangeSession.QuitLine, output, StringComparison.Ordinal);
         Assert.Contains(TestRangeSession.QuitLine, File.ReadAllText(Path.Combine(m_DataFolder, "railfire.log")), StringComparison.Ordinal);
