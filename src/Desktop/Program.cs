@@ -1,12 +1,47 @@
+using Railfire.Desktop.Input;
+
 namespace Railfire.Desktop;
 
-/// <summary>The desktop executable. The window host comes with the renderer; until then it says what it is.</summary>
+/// <summary>The desktop executable: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    /// <summary>Entry point.</summary>
+    /// <summary>Entry point. Exit codes: 0 a clean run, 1 no window could be opened, 2 a bad command line.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Railfire: a single-player on-rails cover shooter. The desktop window is not built yet.");
-        return 0;
+        DesktopOptions options;
+        ScriptedInput? script;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            script = options.InputFile is null ? null : ScriptedInput.Load(options.InputFile);
+        }
+        catch (CommandLineException e)
+        {
+            return Refuse(e);
+        }
+
+        Railfire.Engine.EngineRuntime runtime;
+        try
+        {
+            runtime = DesktopStartup.CreateRuntime(options);
+        }
+        catch (CommandLineException e)
+        {
+            return Refuse(e);
+        }
+        return options.Headless
+            ? HeadlessHost.Run(runtime, options, script)
+            : WindowHost.Run(runtime, options, script);
+    }
+
+    private static int Refuse(CommandLineException e)
+    {
+        Console.Error.WriteLine($"railfire: {e.Message}");
+        return CommandLine.UsageExitCode;
     }
 }

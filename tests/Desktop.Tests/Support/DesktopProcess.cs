@@ -7,7 +7,10 @@ internal static class DesktopProcess
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
 
-    public static (int ExitCode, string Output, string Error) Run(params string[] args)
+    public static (int ExitCode, string Output, string Error) Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs with <paramref name="environment"/> changes: a null value removes the variable (DISPLAY, for a run without a display).</summary>
+    public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,6 +21,16 @@ internal static class DesktopProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "railfire.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value is null)
+                    start.Environment.Remove(name);
+                else
+                    start.Environment[name] = value;
+            }
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start railfire");
         var output = process.StandardOutput.ReadToEndAsync();

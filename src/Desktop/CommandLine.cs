@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Railfire.Desktop;
+
+/// <summary>Reads the desktop executable's options.</summary>
+internal static class CommandLine
+{
+    /// <summary>The exit code of a bad command line.</summary>
+    public const int UsageExitCode = 2;
+
+    public const string Usage = """
+        Usage: railfire [options]
+
+          --scene NAME            start in the scene NAME (default "Test Range")
+          --data-dir DIR          keep preferences, saves and the log in DIR
+          --seed N                seed the game's random numbers with N (default: from the clock)
+          --headless              run without a window (needs --frames)
+          --frames N              run N frames, then quit as if the window was closed
+          --screenshot FRAME:PATH write a PNG of frame FRAME (1 = first) to PATH; may be repeated
+          --input FILE            play scripted input: one JSON object per line, for example
+                                  {"frame":10,"event":"mouse_down","x":640,"y":360,"button":0}
+                                  events: mouse_down, mouse_up, mouse_move (x, y in window pixels from
+                                  the top left; button 0 left, 1 right, 2 middle), key_down, key_up
+                                  ("key": a key name such as "Space" or "W"), quit
+          --font FILE             draw text with the TrueType font FILE instead of DejaVu Sans
+          --help                  print this text
+        """;
+
+    /// <exception cref="CommandLineException">An option is unknown, lacks its value or has a bad one.</exception>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--scene":
+                    options.Scene = Value(args, ref i, arg);
+                    break;
+                case "--data-dir":
+                    options.DataDirectory = Value(args, ref i, arg);
+                    break;
+                case "--seed":
+                    options.Seed = Integer(Value(args, ref i, arg), arg, int.MinValue);
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--frames":
+                    options.Frames = Integer(Value(args, ref i, arg), arg, 1);
+                    break;
+                case "--screenshot":
+                    options.Screenshots.Add(Screenshot(Value(args, ref i, arg)));
+                    break;
+                case "--input":
+                    options.InputFile = Value(args, ref i, arg);
+                    break;
+                case "--font":
+                    options.FontFile = Value(args, ref i, arg);
+                    break;
+                default:
+                    throw new CommandLineException($"Unknown option \"{arg}\". Run railfire --help for the options.");
+            }
+        }
+        if (options.Headless && options.Frames is null)
+            throw new CommandLineException("--headless needs --frames N: without a window nothing else ends the run.");
+        if (options.Headless && options.Screenshots.Count > 0)
+            throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{option} needs a value.");
+        i++;
+        return args[i];
+    }
+
+    private static int Integer(string text, string option, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            var range = minimum == int.MinValue ? "a whole number" : $"a whole number of at least {minimum}";
+            throw new CommandLineException($"{option} takes {range}, not \"{text}\".");
+        }
+        return value;
+    }
+
+    private static ScreenshotRequest Screenshot(string text)
+    {
+        var colon = text.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || colon == text.Length - 1)
+            throw new CommandLineException($"--screenshot takes FRAME:PATH, not \"{text}\".");
+        var frame = Integer(text[..colon], "--screenshot", 1);
+        var path = text[(colon + 1)..];
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"--screenshot writes PNG files: \"{path}\" must end in .png.");
+        return new ScreenshotRequest(frame, Path.GetFullPath(path));
+    }
+}

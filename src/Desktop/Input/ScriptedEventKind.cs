@@ -1,0 +1,12 @@
+namespace Railfire.Desktop.Input;
+
+/// <summary>The kinds of scripted input event.</summary>
+internal enum ScriptedEventKind
+{
+    MouseDown,
+    MouseUp,
+    MouseMove,
+    KeyDown,
+    KeyUp,
+    Quit,
+}

@@ -1,0 +1,101 @@
+using Railfire.Desktop.Scenes;
+using Railfire.Desktop.Tests.Support;
+
+namespace Railfire.Desktop.Tests.Behaviour;
+
+/// <summary>
+/// The test range's title is drawn shaped: compared with the text-check scene, which draws the same letters forced
+/// into their isolated forms in the same panel, and the title's first letter alone in its initial form one panel lower.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class PersianTitleTests(Screenshots shots) : IClassFixture<Screenshots>
+{
+    private const int k_InkThreshold = 128;
+
+    private static readonly (int Left, int Top, int Width, int Height) s_Panel = (
+        (int)TestRangeScene.TitlePanel.X,
+        (int)(720f - TestRangeScene.TitlePanel.YMax),
+        (int)TestRangeScene.TitlePanel.Width,
+        (int)TestRangeScene.TitlePanel.Height);
+
+    [Fact]
+    public void The_title_is_drawn_with_joined_letters_not_isolated_ones()
+    {
+        Display.Require();
+        var joined = Ink(shots.Range, 0);
+        var isolated = Ink(shots.TextCheck, 0);
+
+        var differing = 0;
+        var inked = 0;
+        for (var i = 0; i < joined.Length; i++)
+        {
+            inked += joined[i] || isolated[i] ? 1 : 0;
+            differing += joined[i] != isolated[i] ? 1 : 0;
+        }
+        Assert.True(inked > 500, $"the title panel holds text ({inked} inked pixels)");
+        Assert.True(differing > inked / 4, $"joined and isolated letters must look different: {differing} of {inked} inked pixels differ");
+        Assert.True(InkWidth(joined) < InkWidth(isolated), "joined letters take less room than the same letters isolated");
+    }
+
+    [Fact]
+    public void The_first_letter_of_the_title_is_drawn_at_its_right_end()
+    {
+        Display.Require();
+        var title = Ink(shots.Range, 0);
+        var firstLetter = Ink(shots.TextCheck, (int)TextCheckScene.SecondPanelDrop);
+        var (left, right) = InkColumns(firstLetter);
+
+        // The first letter alone, right-aligned, covers the columns where the right end of the title must show it.
+        var matching = 0;
+        var letterInk = 0;
+        for (var y = 0; y < s_Panel.Height; y++)
+        {
+            for (var x = left; x <= right; x++)
+            {
+                if (!firstLetter[y * s_Panel.Width + x])
+                    continue;
+                letterInk++;
+                matching += title[y * s_Panel.Width + x] ? 1 : 0;
+            }
+        }
+        Assert.True(letterInk > 100, $"the first letter is drawn ({letterInk} inked pixels)");
+        Assert.True(matching >= letterInk * 0.9, $"the right end of the title shows the first letter in its initial form: {matching} of {letterInk} of its pixels match");
+        Assert.Equal(right, InkColumns(title).Right);
+    }
+
+    /// <summary>The bright (text) pixels of the title panel, <paramref name="drop"/> pixels lower than the title's own panel.</summary>
+    private static bool[] Ink(PngImage image, int drop)
+    {
+        var ink = new bool[s_Panel.Width * s_Panel.Height];
+        for (var y = 0; y < s_Panel.Height; y++)
+        {
+            for (var x = 0; x < s_Panel.Width; x++)
+            {
+                var (r, g, b) = image[s_Panel.Left + x, s_Panel.Top + drop + y];
+                ink[y * s_Panel.Width + x] = (r + g + b) / 3 > k_InkThreshold;
+            }
+        }
+        return ink;
+    }
+
+    private static (int Left, int Right) InkColumns(bool[] ink)
+    {
+        var left = int.MaxValue;
+        var right = -1;
+        for (var i = 0; i < ink.Length; i++)
+        {
+            if (!ink[i])
+                continue;
+            var x = i % s_Panel.Width;
+            left = Math.Min(left, x);
+            right = Math.Max(right, x);
+        }
+        return (left, right);
+    }
+
+    private static int InkWidth(bool[] ink)
+    {
+        var (left, right) = InkColumns(ink);
+        return right - left + 1;
+    }
+}
