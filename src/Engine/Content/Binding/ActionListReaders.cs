@@ -60,9 +60,7 @@ internal static class ActionEntries
         context.Location.PushMember("target");
         var receiver = ResolveTarget(target, componentName, context);
         context.Location.Pop();
-        context.Location.PushMember("method");
         var invoker = ActionMethods.Resolve(receiver.GetType(), methodName, argument, invokedType, context, out var constant);
-        context.Location.Pop();
         return new ActionCall(receiver, invoker, constant);
     }
 

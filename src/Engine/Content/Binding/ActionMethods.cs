@@ -38,6 +38,7 @@ internal static class ActionMethods
                 return s_Invokers.GetOrAdd((targetType, method, ActionArgumentMode.None, null), static key => CompileWithout(key.Target, key.Method));
         }
         var taking = invokedType is null ? "taking no argument" : $"taking no argument or {JsonValues.Article(JsonValues.NameOf(invokedType))}";
+        context.Location.PushMember("method");
         throw context.Fail($"{typeName} has no public method '{name}' {taking}");
     }
 
@@ -66,10 +67,11 @@ internal static class ActionMethods
             context.Location.Pop();
             return s_Invokers.GetOrAdd((targetType, method, ActionArgumentMode.Constant, null), static key => CompileConstant(key.Target, key.Method));
         }
-        if (tried == 0)
-            throw context.Fail($"{typeName} has no public method '{name}' taking one argument");
         if (tried == 1)
             throw onlyFailure!;
+        context.Location.PushMember(tried == 0 ? "method" : "argument");
+        if (tried == 0)
+            throw context.Fail($"{typeName} has no public method '{name}' taking one argument");
         throw context.Fail($"no public method '{name}' of {typeName} takes {JsonValues.Quote(argument)}");
     }
 

@@ -38,7 +38,7 @@ internal sealed class AnimationCurveReader : ValueReader<AnimationCurve?>
                 }
                 catch (ArgumentException exception)
                 {
-                    throw context.Fail(exception.Message, exception);
+                    throw context.Fail(JsonValues.MessageOf(exception), exception);
                 }
             }
             else if (property.NameEquals("preWrapMode"))
@@ -91,7 +91,7 @@ internal sealed class GradientReader : ValueReader<Gradient?>
             }
             catch (ArgumentException exception)
             {
-                throw context.Fail(exception.Message, exception);
+                throw context.Fail(JsonValues.MessageOf(exception), exception);
             }
             context.Location.Pop();
         }

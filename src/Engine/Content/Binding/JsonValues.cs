@@ -16,6 +16,14 @@ internal static class JsonValues
         return $"'{text}'";
     }
 
+    /// <summary>An argument failure's message without the parameter name the base library appends to it.</summary>
+    public static string MessageOf(ArgumentException exception)
+    {
+        var message = exception.Message;
+        var suffix = exception.ParamName is null ? -1 : message.LastIndexOf(" (Parameter '", StringComparison.Ordinal);
+        return suffix >= 0 ? message[..suffix] : message;
+    }
+
     /// <summary>"a" or "an" before <paramref name="word"/>, by its first letter.</summary>
     public static string Article(string word) =>
         word.Length > 0 && "aeiouAEIOU".Contains(word[0], StringComparison.Ordinal) ? "an " + word : "a " + word;

@@ -68,7 +68,7 @@ internal sealed partial class TreeBuilder
         }
         catch (Exception exception) when (exception is InvalidOperationException or ArgumentException)
         {
-            throw m_Context.Fail(exception.Message, exception);
+            throw m_Context.Fail(exception is ArgumentException argument ? JsonValues.MessageOf(argument) : exception.Message, exception);
         }
         var name = ContentTypes.NameOf(type);
         foreach (var property in entry.EnumerateObject())
