@@ -232,3 +232,18 @@ public sealed class Catalogue : ConfigurationAsset
 {
     public List<CatalogueEntry> EconomyItems = [];
 }
+
+/// <summary>A recorder with authored fields that notes, when it wakes, what its fields hold.</summary>
+public sealed class Sentry : Recorder
+{
+    public float range = 5f;
+    public Transform? eyes;
+    public Sentry? buddy;
+    public ActionList onAlert = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Journal.Add($"{Name} range {range} eyes {(eyes is null ? "none" : eyes.Name)}");
+    }
+}
