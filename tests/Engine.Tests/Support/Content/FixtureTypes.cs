@@ -78,6 +78,9 @@ public sealed class Door : Railfire.Engine.Behaviour
         Journal.Add($"{Name}.Open");
     }
 
+    /// <summary>Counts without writing to the journal, for allocation checks.</summary>
+    public void Knock() => opened++;
+
     public void OpenBy(float amount) => Journal.Add($"{Name}.OpenBy {amount}");
 
     public void Say(string text) => Journal.Add($"{Name}.Say {text}");
@@ -188,14 +191,21 @@ public class GunSO : ConfigurationAsset
     public GameObject? ModelPrefab;
     public List<WeaponStates> Stats = [];
     public GunSO? Partner;
+    [NonSerialized]
     public float lastShootTime;
-    public object? cachedRecord;
+    private AmmoConfigSO? m_CachedRecord;
 
     public event Action? OnShoot;
 
     public int ShootSubscribers => OnShoot?.GetInvocationList().Length ?? 0;
 
-    public void Shoot() => OnShoot?.Invoke();
+    public AmmoConfigSO? CachedRecord => m_CachedRecord ??= AmmoConfig;
+
+    public void Shoot()
+    {
+        Journal.Add($"{Key}.Shoot");
+        OnShoot?.Invoke();
+    }
 }
 
 public sealed class PistolSO : GunSO
