@@ -10,21 +10,22 @@ public static partial class ContentTypes
     private const string k_EngineAssemblyName = "Railfire.Engine";
 
     /// <summary>
-    /// Registers the content types of every assembly in <paramref name="folder"/> (default: the application's base
-    /// folder) that references the engine assembly: the game and its libraries, whether or not any code has touched
-    /// them yet. Files are inspected without being loaded; only the matching ones are loaded (by name, through the
-    /// default load context). A file that is not a .NET assembly is skipped.
+    /// Registers the content types of every assembly of the application (listed in its dependencies) that lies in
+    /// <paramref name="folder"/> (default: the application's base folder) and references the engine assembly: the game
+    /// and its libraries, whether or not any code has touched them yet. Files are inspected without being loaded; only
+    /// the matching ones are loaded, by name. Other files in the folder, .NET or not, are left alone.
     /// </summary>
     /// <returns>The number of assemblies registered by this call, the engine not counted.</returns>
     public static int RegisterApplicationAssemblies(string? folder = null)
     {
         folder ??= AppContext.BaseDirectory;
+        var application = ApplicationAssemblyPaths();
         var registered = 0;
         var files = Directory.GetFiles(folder, "*.dll");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            if (!ReferencesEngine(file, out var name))
+            if (!application.Contains(Path.GetFullPath(file)) || !ReferencesEngine(file, out var name))
                 continue;
             Assembly assembly;
             try
@@ -45,6 +46,18 @@ public static partial class ContentTypes
             registered++;
         }
         return registered;
+    }
+
+    /// <summary>The files of the assemblies the host resolves for this application, as full paths.</summary>
+    private static HashSet<string> ApplicationAssemblyPaths()
+    {
+        var paths = new HashSet<string>(OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal);
+        if (AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") is string list)
+        {
+            foreach (var path in list.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+                paths.Add(Path.GetFullPath(path));
+        }
+        return paths;
     }
 
     private static bool ReferencesEngine(string file, out AssemblyName name)
