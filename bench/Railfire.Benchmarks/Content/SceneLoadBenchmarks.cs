@@ -12,9 +12,10 @@ namespace Railfire.Benchmarks.Content;
 /// Loading a generated scene of 5,000 objects (50 groups of 100) carrying 15,000 components (a behaviour with a
 /// reference, a plain component and a behaviour with a list and a record) against parsing the same file with
 /// <see cref="JsonDocument"/>: the loader's whole cost (read, parse, build, bind, resolve references, wake) must stay
-/// within three times the bare parse.
+/// within three times the bare parse. Each load needs a fresh runtime, so both run one invocation per iteration.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class SceneLoadBenchmarks
 {
     private const int k_Groups = 50;

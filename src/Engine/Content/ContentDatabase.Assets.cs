@@ -86,9 +86,9 @@ public sealed partial class ContentDatabase
         var fields = default(JsonElement);
         foreach (var property in root.EnumerateObject())
         {
-            if (property.NameEquals("type") && property.Value.ValueKind == JsonValueKind.String)
+            if (property.NameEquals("type"u8) && property.Value.ValueKind == JsonValueKind.String)
                 typeName = property.Value.GetString()!;
-            else if (property.NameEquals("fields"))
+            else if (property.NameEquals("fields"u8))
                 fields = property.Value;
             else
                 throw context.Fail($"an asset file has 'type' and 'fields'; '{property.Name}' does not belong in it");

@@ -51,11 +51,11 @@ public sealed partial class ContentDatabase
             throw new ContentException(display, string.Empty, "the scene list is missing");
         using var document = Parse(ContentRoot.SceneListFile);
         var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes"u8, out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             throw new ContentException(display, string.Empty, "the scene list is {\"scenes\": [\"scenes/Name.scene.json\", ...]}");
         foreach (var property in root.EnumerateObject())
         {
-            if (!property.NameEquals("scenes"))
+            if (!property.NameEquals("scenes"u8))
                 throw new ContentException(display, property.Name, $"the scene list has only 'scenes'; '{property.Name}' does not belong in it");
         }
         var index = 0;

@@ -121,7 +121,7 @@ public sealed partial class ContentDatabase
         var typed = false;
         foreach (var property in root.EnumerateObject())
         {
-            if (property.NameEquals("type"))
+            if (property.NameEquals("type"u8))
             {
                 if (!property.Value.ValueEquals(kind))
                 {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Railfire.Engine.Content.Building;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Scenes;
 
@@ -31,6 +32,9 @@ public sealed partial class ContentDatabase : IFrameSystem, ISceneSource
     public const string SceneSuffix = ".scene.json";
 
     private static readonly JsonDocumentOptions s_JsonOptions = new() { MaxDepth = 256 };
+
+    [ThreadStatic]
+    private static Stack<List<BindJob>>? s_JobLists;
 
     private readonly EngineRuntime m_Runtime;
     private readonly string m_Root;
@@ -146,6 +150,15 @@ public sealed partial class ContentDatabase : IFrameSystem, ISceneSource
         {
             throw new ContentException(display, string.Empty, Malformed(exception), exception);
         }
+    }
+
+    /// <summary>A cleared list for a builder's second pass, reused across files and runtimes so big scenes do not regrow it.</summary>
+    internal List<BindJob> RentJobs() => s_JobLists is { Count: > 0 } lists ? lists.Pop() : new List<BindJob>(256);
+
+    internal void ReturnJobs(List<BindJob> jobs)
+    {
+        jobs.Clear();
+        (s_JobLists ??= new Stack<List<BindJob>>()).Push(jobs);
     }
 
     internal string FullPath(string relativePath) => Path.Combine(m_Root, relativePath);

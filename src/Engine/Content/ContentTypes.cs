@@ -18,10 +18,9 @@ namespace Railfire.Engine.Content;
 public static partial class ContentTypes
 {
     private static readonly object s_Lock = new();
-    private static readonly Dictionary<string, Type> s_ByFullName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, List<Type>> s_BySimpleName = new(StringComparer.Ordinal);
     private static readonly HashSet<Type> s_Types = [];
     private static readonly HashSet<Assembly> s_Assemblies = [];
+    private static volatile NameTable s_Names = new([]);
 
     static ContentTypes()
     {
@@ -39,7 +38,10 @@ public static partial class ContentTypes
         if (!IsCandidate(type))
             throw new ArgumentException($"{type.FullName} cannot be a content type: it must be a concrete Component, ConfigurationAsset or a type marked [ContentType].", nameof(type));
         lock (s_Lock)
-            Add(type);
+        {
+            if (s_Types.Add(type))
+                s_Names = new NameTable(s_Types);
+        }
     }
 
     /// <summary>
@@ -56,8 +58,9 @@ public static partial class ContentTypes
             foreach (var type in ExportedTypes(assembly))
             {
                 if (IsCandidate(type))
-                    Add(type);
+                    s_Types.Add(type);
             }
+            s_Names = new NameTable(s_Types);
         }
     }
 
@@ -78,36 +81,35 @@ public static partial class ContentTypes
 
     /// <summary>
     /// Finds the registered type a content file names. On failure <paramref name="problem"/> says why, in the words an
-    /// error line uses ("'Foo' is not a content type", or that the name is shared and needs its namespace).
+    /// error line uses ("'Foo' is not a content type", or that the name is shared and needs its namespace). Reads a
+    /// snapshot of the table without locking; registration replaces the snapshot.
     /// </summary>
-    internal static bool TryResolve(string name, out Type type, out string problem)
+    internal static bool TryResolve(ReadOnlySpan<char> name, out Type type, out string problem)
     {
-        lock (s_Lock)
+        var names = s_Names;
+        if (names.FullNames.TryGetValue(name, out type!))
         {
-            if (s_ByFullName.TryGetValue(name, out type!))
+            problem = string.Empty;
+            return true;
+        }
+        if (names.SimpleNames.TryGetValue(name, out var candidates))
+        {
+            if (candidates.Length == 1)
             {
+                type = candidates[0];
                 problem = string.Empty;
                 return true;
             }
-            if (s_BySimpleName.TryGetValue(name, out var candidates))
-            {
-                if (candidates.Count == 1)
-                {
-                    type = candidates[0];
-                    problem = string.Empty;
-                    return true;
-                }
-                var names = new List<string>(candidates.Count);
-                foreach (var candidate in candidates)
-                    names.Add(FullNameOf(candidate));
-                names.Sort(StringComparer.Ordinal);
-                problem = $"'{name}' names several content types ({string.Join(", ", names)}); use the full name";
-                type = null!;
-                return false;
-            }
+            var full = new List<string>(candidates.Length);
+            foreach (var candidate in candidates)
+                full.Add(FullNameOf(candidate));
+            full.Sort(StringComparer.Ordinal);
+            problem = $"'{name.ToString()}' names several content types ({string.Join(", ", full)}); use the full name";
+            type = null!;
+            return false;
         }
         type = null!;
-        problem = $"'{name}' is not a content type";
+        problem = $"'{name.ToString()}' is not a content type";
         return false;
     }
 
@@ -118,17 +120,6 @@ public static partial class ContentTypes
         if (typeof(Component).IsAssignableFrom(type) || typeof(ConfigurationAsset).IsAssignableFrom(type))
             return true;
         return (type.IsClass || (type.IsValueType && !type.IsEnum && !type.IsPrimitive)) && type.IsDefined(typeof(ContentTypeAttribute), inherit: false);
-    }
-
-    private static void Add(Type type)
-    {
-        if (!s_Types.Add(type))
-            return;
-        s_ByFullName[FullNameOf(type)] = type;
-        var simple = NameOf(type);
-        if (!s_BySimpleName.TryGetValue(simple, out var list))
-            s_BySimpleName[simple] = list = new List<Type>(1);
-        list.Add(type);
     }
 
     private static string FullNameOf(Type type) =>
@@ -150,5 +141,32 @@ public static partial class ContentTypes
             }
             return loaded.ToArray();
         }
+    }
+
+    /// <summary>An immutable view of the registered names, rebuilt on each registration and read without a lock.</summary>
+    private sealed class NameTable
+    {
+        public NameTable(IEnumerable<Type> types)
+        {
+            var full = new Dictionary<string, Type>(StringComparer.Ordinal);
+            var simple = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+            foreach (var type in types)
+            {
+                full[FullNameOf(type)] = type;
+                var name = NameOf(type);
+                if (!simple.TryGetValue(name, out var list))
+                    simple[name] = list = new List<Type>(1);
+                list.Add(type);
+            }
+            var simpleArrays = new Dictionary<string, Type[]>(simple.Count, StringComparer.Ordinal);
+            foreach (var (name, list) in simple)
+                simpleArrays[name] = list.ToArray();
+            FullNames = full.GetAlternateLookup<ReadOnlySpan<char>>();
+            SimpleNames = simpleArrays.GetAlternateLookup<ReadOnlySpan<char>>();
+        }
+
+        public Dictionary<string, Type>.AlternateLookup<ReadOnlySpan<char>> FullNames { get; }
+
+        public Dictionary<string, Type[]>.AlternateLookup<ReadOnlySpan<char>> SimpleNames { get; }
     }
 }

@@ -44,13 +44,13 @@ internal static class ActionEntries
         string? componentName = null, methodName = null;
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.NameEquals("target"))
+            if (property.NameEquals("target"u8))
                 target = property.Value;
-            else if (property.NameEquals("component") && property.Value.ValueKind == JsonValueKind.String)
+            else if (property.NameEquals("component"u8) && property.Value.ValueKind == JsonValueKind.String)
                 componentName = property.Value.GetString();
-            else if (property.NameEquals("method") && property.Value.ValueKind == JsonValueKind.String)
+            else if (property.NameEquals("method"u8) && property.Value.ValueKind == JsonValueKind.String)
                 methodName = property.Value.GetString();
-            else if (property.NameEquals("argument"))
+            else if (property.NameEquals("argument"u8))
                 argument = property.Value;
             else
                 throw context.Fail($"an action has 'target', 'component', 'method' and 'argument'; '{property.Name}' does not belong in it");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Railfire.Engine.Content.Binding;
 
@@ -23,6 +24,7 @@ internal sealed class ContentLocation
     {
         public Kind Kind;
         public string? Text;
+        public JsonProperty Property;
         public GameObject? Object;
         public int Index;
     }
@@ -41,6 +43,9 @@ internal sealed class ContentLocation
 
     /// <summary>A field or key, shown as ".name" (or "name" at the very start).</summary>
     public void PushMember(string name) => Push(new Entry { Kind = Kind.Member, Text = name });
+
+    /// <summary>A key of a JSON object, shown as <see cref="PushMember(string)"/> shows a name; its text is read only if an error is reported.</summary>
+    public void PushMember(JsonProperty property) => Push(new Entry { Kind = Kind.Member, Property = property });
 
     /// <summary>An element of a list, shown as "[index]".</summary>
     public void PushIndex(int index) => Push(new Entry { Kind = Kind.Index, Index = index });
@@ -79,7 +84,7 @@ internal sealed class ContentLocation
                 case Kind.Member:
                     if (text.Length > 0)
                         text.Append('.');
-                    text.Append(entry.Text);
+                    text.Append(entry.Text ?? entry.Property.Name);
                     break;
                 case Kind.Index:
                     text.Append('[').Append(entry.Index.ToString(CultureInfo.InvariantCulture)).Append(']');

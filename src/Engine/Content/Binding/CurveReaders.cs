@@ -29,7 +29,7 @@ internal sealed class AnimationCurveReader : ValueReader<AnimationCurve?>
         foreach (var property in element.EnumerateObject())
         {
             context.Location.PushMember(property.Name);
-            if (property.NameEquals("keys"))
+            if (property.NameEquals("keys"u8))
             {
                 var keys = s_Keys.Read(property.Value, null, context) ?? [];
                 try
@@ -41,9 +41,9 @@ internal sealed class AnimationCurveReader : ValueReader<AnimationCurve?>
                     throw context.Fail(JsonValues.MessageOf(exception), exception);
                 }
             }
-            else if (property.NameEquals("preWrapMode"))
+            else if (property.NameEquals("preWrapMode"u8))
                 curve.preWrapMode = s_WrapMode.Read(property.Value, curve.preWrapMode, context);
-            else if (property.NameEquals("postWrapMode"))
+            else if (property.NameEquals("postWrapMode"u8))
                 curve.postWrapMode = s_WrapMode.Read(property.Value, curve.postWrapMode, context);
             else
                 throw context.Fail($"AnimationCurve has no authored field '{property.Name}'");
@@ -80,11 +80,11 @@ internal sealed class GradientReader : ValueReader<Gradient?>
             context.Location.PushMember(property.Name);
             try
             {
-                if (property.NameEquals("colorKeys"))
+                if (property.NameEquals("colorKeys"u8))
                     gradient.colorKeys = s_ColorKeys.Read(property.Value, null, context) ?? [];
-                else if (property.NameEquals("alphaKeys"))
+                else if (property.NameEquals("alphaKeys"u8))
                     gradient.alphaKeys = s_AlphaKeys.Read(property.Value, null, context) ?? [];
-                else if (property.NameEquals("mode"))
+                else if (property.NameEquals("mode"u8))
                     gradient.mode = s_Mode.Read(property.Value, gradient.mode, context);
                 else
                     throw context.Fail($"Gradient has no authored field '{property.Name}'");

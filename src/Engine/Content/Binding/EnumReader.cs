@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Railfire.Engine.Content.Binding;
@@ -11,6 +12,7 @@ namespace Railfire.Engine.Content.Binding;
 internal sealed class EnumReader<T> : ValueReader<T> where T : struct, Enum
 {
     private static readonly Dictionary<string, ulong> s_ByName = BuildNames();
+    private static readonly Dictionary<string, ulong>.AlternateLookup<ReadOnlySpan<char>> s_BySpan = s_ByName.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly HashSet<ulong> s_Defined = [.. s_ByName.Values];
     private static readonly bool s_IsFlags = typeof(T).IsDefined(typeof(FlagsAttribute), inherit: false);
     private static readonly ulong s_AllBits = CombineAll();
@@ -21,8 +23,8 @@ internal sealed class EnumReader<T> : ValueReader<T> where T : struct, Enum
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                if (TryParseNames(element.GetString()!, out var named))
-                    return FromBits(named);
+                if (JsonNames.TryGet(s_BySpan, element, out var single) || TryParseNames(element.GetString()!, out single))
+                    return FromBits(single);
                 break;
             case JsonValueKind.Number:
                 if (TryGetBits(element, out var bits) && (s_IsFlags ? (bits & ~s_AllBits) == 0 : s_Defined.Contains(bits)))
@@ -34,7 +36,7 @@ internal sealed class EnumReader<T> : ValueReader<T> where T : struct, Enum
                 foreach (var item in element.EnumerateArray())
                 {
                     context.Location.PushIndex(index++);
-                    if (item.ValueKind != JsonValueKind.String || !s_ByName.TryGetValue(item.GetString()!, out var one))
+                    if (item.ValueKind != JsonValueKind.String || !JsonNames.TryGet(s_BySpan, item, out var one))
                         throw context.Fail(JsonValues.IsNot(item, s_Name));
                     combined |= one;
                     context.Location.Pop();
@@ -70,7 +72,13 @@ internal sealed class EnumReader<T> : ValueReader<T> where T : struct, Enum
         return element.TryGetUInt64(out bits);
     }
 
-    private static T FromBits(ulong bits) => (T)Enum.ToObject(typeof(T), bits);
+    private static T FromBits(ulong bits) => Unsafe.SizeOf<T>() switch
+    {
+        1 => Unsafe.BitCast<byte, T>((byte)bits),
+        2 => Unsafe.BitCast<ushort, T>((ushort)bits),
+        4 => Unsafe.BitCast<uint, T>((uint)bits),
+        _ => Unsafe.BitCast<ulong, T>(bits),
+    };
 
     private static Dictionary<string, ulong> BuildNames()
     {

@@ -10,9 +10,13 @@ internal abstract class FieldBinding
     protected FieldBinding(FieldInfo field)
     {
         Field = field;
+        Deferred = ReferenceAnalysis.MayReferToObjects(field.FieldType);
     }
 
     public FieldInfo Field { get; }
+
+    /// <summary>True when the field's value may name objects of the file, so it is set in the second pass.</summary>
+    public bool Deferred { get; }
 
     /// <summary>Reads <paramref name="value"/> and stores it in the field of <paramref name="target"/>.</summary>
     public abstract void Bind(object target, JsonElement value, BindContext context);

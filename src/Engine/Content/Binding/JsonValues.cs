@@ -67,12 +67,12 @@ internal static class JsonValues
         var hasFields = false;
         foreach (var property in element.EnumerateObject())
         {
-            if (property.NameEquals("type") && property.Value.ValueKind == JsonValueKind.String)
+            if (property.NameEquals("type"u8) && property.Value.ValueKind == JsonValueKind.String)
             {
                 hasType = true;
                 typeName = property.Value.GetString()!;
             }
-            else if (property.NameEquals("fields"))
+            else if (property.NameEquals("fields"u8))
             {
                 hasFields = true;
                 fields = property.Value;
@@ -94,7 +94,7 @@ internal static class JsonValues
         var found = false;
         foreach (var property in element.EnumerateObject())
         {
-            if (!property.NameEquals("asset") || property.Value.ValueKind != JsonValueKind.String)
+            if (!property.NameEquals("asset"u8) || property.Value.ValueKind != JsonValueKind.String)
                 return false;
             key = property.Value.GetString()!;
             found = true;
@@ -104,5 +104,5 @@ internal static class JsonValues
 
     /// <summary>True for an object with a <c>ref</c> key: a reference to an object of the same file.</summary>
     public static bool IsObjectReference(JsonElement element) =>
-        element.ValueKind == JsonValueKind.Object && element.TryGetProperty("ref", out _);
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty("ref"u8, out _);
 }

@@ -12,9 +12,13 @@ internal static class LayerNames
             return number;
         if (element.ValueKind == JsonValueKind.String)
         {
-            var layer = context.Database.Runtime.Layers.NameToLayer(element.GetString()!);
-            if (layer >= 0)
-                return layer;
+            var table = context.Database.Runtime.Layers;
+            var name = JsonNames.Chars(element, stackalloc char[JsonNames.StackLimit]);
+            for (var layer = 0; layer < LayerTable.LayerCount && name.Length > 0; layer++)
+            {
+                if (name.SequenceEqual(table.LayerToName(layer)))
+                    return layer;
+            }
         }
         throw context.Fail(JsonValues.IsNot(element, "layer"));
     }

@@ -10,6 +10,7 @@ namespace Railfire.Engine.Content.Binding;
 internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
 {
     private static readonly string s_Name = JsonValues.NameOf(typeof(T));
+    private static readonly TypeBinding s_Binding = TypeBinding.For(typeof(T));
 
     public override T? Read(JsonElement element, T? existing, BindContext context)
     {
@@ -28,7 +29,7 @@ internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
         if (typeof(T).IsAbstract)
             throw context.Fail($"{s_Name} is abstract: write {{\"type\": \"<kind>\", \"fields\": {{...}}}}");
         var record = existing ?? (T)RecordFactory.Create(typeof(T));
-        TypeBinding.For(record.GetType()).BindFields(record, element, context);
+        (record.GetType() == typeof(T) ? s_Binding : TypeBinding.For(record.GetType())).BindFields(record, element, context);
         return record;
     }
 

@@ -15,9 +15,9 @@ internal static class References
         componentName = null;
         foreach (var property in element.EnumerateObject())
         {
-            if (property.NameEquals("ref") && property.Value.ValueKind == JsonValueKind.String)
+            if (property.NameEquals("ref"u8) && property.Value.ValueKind == JsonValueKind.String)
                 path = property.Value.GetString()!;
-            else if (property.NameEquals("component") && property.Value.ValueKind == JsonValueKind.String)
+            else if (property.NameEquals("component"u8) && property.Value.ValueKind == JsonValueKind.String)
                 componentName = property.Value.GetString()!;
             else
                 throw context.Fail($"a reference is {{\"ref\": \"<path>\"}} with an optional \"component\"; '{property.Name}' does not belong in it");

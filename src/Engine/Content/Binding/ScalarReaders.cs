@@ -77,11 +77,11 @@ internal static class NonFinite
     public static bool TryRead(JsonElement element, out double value)
     {
         value = 0;
-        if (element.ValueEquals("NaN"))
+        if (element.ValueEquals("NaN"u8))
             value = double.NaN;
-        else if (element.ValueEquals("Infinity"))
+        else if (element.ValueEquals("Infinity"u8))
             value = double.PositiveInfinity;
-        else if (element.ValueEquals("-Infinity"))
+        else if (element.ValueEquals("-Infinity"u8))
             value = double.NegativeInfinity;
         else
             return false;

@@ -14,6 +14,7 @@ internal sealed class TypeBinding
     private static readonly ConcurrentDictionary<Type, TypeBinding> s_Bindings = new();
 
     private readonly Dictionary<string, FieldBinding> m_Fields = new(StringComparer.Ordinal);
+    private readonly Utf8Names<FieldBinding> m_FieldsByUtf8;
 
     private TypeBinding(Type type)
     {
@@ -21,6 +22,7 @@ internal sealed class TypeBinding
         Name = JsonValues.NameOf(type);
         foreach (var field in FieldCopier.PlanFor(type))
             m_Fields[field.Name] = FieldBinding.Create(field);
+        m_FieldsByUtf8 = new Utf8Names<FieldBinding>(m_Fields);
     }
 
     public Type Type { get; }
@@ -34,7 +36,17 @@ internal sealed class TypeBinding
     /// Sets the fields that <paramref name="fields"/> (a JSON object) lists on <paramref name="target"/>, in the order
     /// written. An unknown name or a bad value is an error at that field; while validating, the other fields go on.
     /// </summary>
-    public void BindFields(object target, JsonElement fields, BindContext context)
+    public void BindFields(object target, JsonElement fields, BindContext context) => BindFields(target, fields, context, null);
+
+    /// <summary>
+    /// As <see cref="BindFields(object, JsonElement, BindContext)"/>, for a component of a scene or prefab: fields whose
+    /// values may name objects of the file are not set but added to <paramref name="deferred"/>, to be set once every
+    /// object exists.
+    /// </summary>
+    public void BindFields(Component target, JsonElement fields, BindContext context, List<Building.BindJob> deferred) =>
+        BindFields((object)target, fields, context, deferred);
+
+    private void BindFields(object target, JsonElement fields, BindContext context, List<Building.BindJob>? deferred)
     {
         if (fields.ValueKind != JsonValueKind.Object)
             throw context.Fail(JsonValues.IsNot(fields, "object of fields"));
@@ -42,13 +54,15 @@ internal sealed class TypeBinding
         foreach (var property in fields.EnumerateObject())
         {
             var depth = location.Depth;
-            var name = property.Name;
-            location.PushMember(name);
+            location.PushMember(property);
             try
             {
-                if (!m_Fields.TryGetValue(name, out var binding))
-                    throw context.Fail($"{Name} has no authored field '{name}'");
-                binding.Bind(target, property.Value, context);
+                if (!m_FieldsByUtf8.TryGet(property, out var binding))
+                    throw context.Fail($"{Name} has no authored field '{property.Name}'");
+                if (deferred is not null && binding.Deferred)
+                    deferred.Add(new Building.BindJob((Component)target, this, binding, property));
+                else
+                    binding.Bind(target, property.Value, context);
             }
             catch (ContentException error) when (context.Collecting)
             {

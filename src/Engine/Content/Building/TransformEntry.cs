@@ -24,14 +24,14 @@ internal static class TransformEntry
         foreach (var property in element.EnumerateObject())
         {
             context.Location.PushMember(property.Name);
-            if (property.NameEquals("position"))
+            if (property.NameEquals("position"u8))
                 position = s_Vector.Read(property.Value, position, context);
-            else if (property.NameEquals("rotation"))
+            else if (property.NameEquals("rotation"u8))
             {
                 euler = s_Vector.Read(property.Value, euler, context);
                 rotated = true;
             }
-            else if (property.NameEquals("scale"))
+            else if (property.NameEquals("scale"u8))
                 scale = s_Vector.Read(property.Value, scale, context);
             else
                 throw context.Fail($"a transform has 'position', 'rotation' and 'scale'; '{property.Name}' does not belong in it");

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Railfire.Engine.Content.Binding;
 
@@ -9,20 +10,20 @@ internal sealed partial class TreeBuilder
     private bool ApplyObjectProperty(GameObject gameObject, JsonProperty property)
     {
         var value = property.Value;
-        if (property.NameEquals("name"))
+        if (property.NameEquals("name"u8))
             gameObject.Name = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
-        else if (property.NameEquals("tag"))
+        else if (property.NameEquals("tag"u8))
             gameObject.Tag = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
-        else if (property.NameEquals("layer"))
+        else if (property.NameEquals("layer"u8))
             gameObject.Layer = LayerNames.ReadLayer(value, m_Context);
-        else if (property.NameEquals("active"))
+        else if (property.NameEquals("active"u8))
             gameObject.SetActive(value.ValueKind switch
             {
                 JsonValueKind.True => true,
                 JsonValueKind.False => false,
                 _ => throw m_Context.Fail(JsonValues.IsNot(value, "bool")),
             });
-        else if (property.NameEquals("transform"))
+        else if (property.NameEquals("transform"u8))
             TransformEntry.Apply(gameObject.Transform, value, m_Context);
         else
             return false;
@@ -56,10 +57,22 @@ internal sealed partial class TreeBuilder
     {
         if (entry.ValueKind != JsonValueKind.Object)
             throw m_Context.Fail(JsonValues.IsNot(entry, "component"));
-        if (!entry.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+        JsonElement typeElement = default, enabled = default, fields = default;
+        foreach (var property in entry.EnumerateObject())
+        {
+            if (property.NameEquals("type"u8))
+                typeElement = property.Value;
+            else if (property.NameEquals("fields"u8))
+                fields = property.Value;
+            else if (property.NameEquals("enabled"u8))
+                enabled = property.Value;
+            else
+                throw m_Context.Fail($"a component has 'type', 'enabled' and 'fields'; '{property.Name}' does not belong in it");
+        }
+        if (typeElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("a component needs a 'type'");
         Location.PushMember("type");
-        var type = ResolveComponentType(typeElement.GetString()!);
+        var type = ComponentTypeOf(typeElement);
         Location.Pop();
         Component component;
         try
@@ -70,41 +83,44 @@ internal sealed partial class TreeBuilder
         {
             throw m_Context.Fail(exception is ArgumentException argument ? JsonValues.MessageOf(argument) : exception.Message, exception);
         }
-        var name = ContentTypes.NameOf(type);
-        foreach (var property in entry.EnumerateObject())
+        var binding = TypeBinding.For(component.GetType());
+        if (enabled.ValueKind != JsonValueKind.Undefined)
         {
-            if (property.NameEquals("type"))
-                continue;
-            if (property.NameEquals("fields"))
+            Location.PushMember("enabled");
+            if (component is not Behaviour behaviour)
+                throw m_Context.Fail($"{binding.Name} has no 'enabled' switch");
+            behaviour.Enabled = enabled.ValueKind switch
             {
-                m_Jobs.Add(new BindJob(component, name, property.Value));
-            }
-            else if (property.NameEquals("enabled"))
-            {
-                Location.PushMember("enabled");
-                if (component is not Behaviour behaviour)
-                    throw m_Context.Fail($"{name} has no 'enabled' switch");
-                behaviour.Enabled = property.Value.ValueKind switch
-                {
-                    JsonValueKind.True => true,
-                    JsonValueKind.False => false,
-                    _ => throw m_Context.Fail(JsonValues.IsNot(property.Value, "bool")),
-                };
-                Location.Pop();
-            }
-            else
-            {
-                throw m_Context.Fail($"a component has 'type', 'enabled' and 'fields'; '{property.Name}' does not belong in it");
-            }
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw m_Context.Fail(JsonValues.IsNot(enabled, "bool")),
+            };
+            Location.Pop();
         }
+        if (fields.ValueKind != JsonValueKind.Undefined)
+            BindComponent(component, binding, fields);
     }
 
-    private Type ResolveComponentType(string typeName)
+    /// <summary>The component type a <c>type</c> string names; the types a file has named already are matched on their raw bytes.</summary>
+    private Type ComponentTypeOf(JsonElement typeElement)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(typeElement);
+        foreach (var (name, seen) in m_SeenTypes)
+        {
+            if (raw.SequenceEqual(name))
+                return seen;
+        }
+        var type = ResolveComponentType(JsonNames.Chars(typeElement, stackalloc char[JsonNames.StackLimit]));
+        m_SeenTypes.Add((raw.ToArray(), type));
+        return type;
+    }
+
+    private Type ResolveComponentType(ReadOnlySpan<char> typeName)
     {
         if (!ContentTypes.TryResolve(typeName, out var type, out var problem))
             throw m_Context.Fail(problem);
         if (!typeof(Component).IsAssignableFrom(type))
-            throw m_Context.Fail($"'{typeName}' is not a component");
+            throw m_Context.Fail($"'{typeName.ToString()}' is not a component");
         return type;
     }
 
@@ -158,7 +174,7 @@ internal sealed partial class TreeBuilder
             var component = target.GetComponent(type) ?? throw m_Context.Fail($"'{target.Name}' has no {ContentTypes.NameOf(type)}");
             if (property.Value.ValueKind != JsonValueKind.Object)
                 throw m_Context.Fail(JsonValues.IsNot(property.Value, "object of fields"));
-            m_Jobs.Add(new BindJob(component, ContentTypes.NameOf(type), property.Value));
+            BindComponent(component, TypeBinding.For(component.GetType()), property.Value);
         }
         catch (ContentException error) when (m_Context.Collecting)
         {

@@ -6,16 +6,18 @@ namespace Railfire.Engine.Content.Building;
 
 /// <summary>
 /// Builds the objects of a scene or prefab file in two passes. The first creates every object, component and prefab
-/// copy, in file order, and sets what needs no reference (names, tags, layers, active flags, poses); the second sets
-/// the components' authored fields, when every object of the file exists, so a reference may name an object written
-/// later in the file. Call-ins are held back by the caller for the whole build.
+/// copy in file order, and sets everything that cannot name another object of the file: names, tags, layers, active
+/// flags, poses and most authored fields. The second sets the fields whose values may name objects (references, and
+/// lists, records and action lists that can hold them), when every object of the file exists, so a reference may name
+/// an object written later in the file. Call-ins are held back by the caller for the whole build.
 /// </summary>
 internal sealed partial class TreeBuilder
 {
     private readonly ContentDatabase m_Database;
     private readonly BindContext m_Context;
     private readonly Transform? m_Parent;
-    private readonly List<BindJob> m_Jobs = [];
+    private readonly List<BindJob> m_Jobs;
+    private readonly List<(byte[] Name, Type Type)> m_SeenTypes = [];
 
     /// <param name="database">The database the file belongs to.</param>
     /// <param name="context">The file's context; its scope's roots receive the top-level objects.</param>
@@ -25,6 +27,7 @@ internal sealed partial class TreeBuilder
         m_Database = database;
         m_Context = context;
         m_Parent = parent;
+        m_Jobs = database.RentJobs();
     }
 
     private ContentLocation Location => m_Context.Location;
@@ -48,7 +51,10 @@ internal sealed partial class TreeBuilder
         Location.PopTo(depth);
     }
 
-    /// <summary>Second pass: the authored fields of every component built or overridden, in file order.</summary>
+    /// <summary>
+    /// Second pass: the fields whose values may name objects of the file, in file order, now that every object exists.
+    /// The builder is spent afterwards.
+    /// </summary>
     public void BindAll()
     {
         foreach (var job in m_Jobs)
@@ -57,10 +63,11 @@ internal sealed partial class TreeBuilder
             if (!job.Target.IsAlive())
                 continue;
             Location.PushObject(job.Target.GameObject);
-            Location.PushComponent(job.ComponentName);
+            Location.PushComponent(job.Type.Name);
+            Location.PushMember(job.Property);
             try
             {
-                TypeBinding.For(job.Target.GetType()).BindFields(job.Target, job.Fields, m_Context);
+                job.Field.Bind(job.Target, job.Property.Value, m_Context);
             }
             catch (ContentException error) when (m_Context.Collecting)
             {
@@ -69,16 +76,37 @@ internal sealed partial class TreeBuilder
             }
             Location.PopTo(depth);
         }
-        m_Jobs.Clear();
+        m_Database.ReturnJobs(m_Jobs);
+    }
+
+    /// <summary>
+    /// Sets a component's fields from <paramref name="fields"/> now, except those that may name objects of the file,
+    /// which wait for <see cref="BindAll"/>.
+    /// </summary>
+    private void BindComponent(Component component, TypeBinding binding, JsonElement fields)
+    {
+        var depth = Location.Depth;
+        Location.PushObject(component.GameObject);
+        Location.PushComponent(binding.Name);
+        binding.BindFields(component, fields, m_Context, m_Jobs);
+        Location.PopTo(depth);
     }
 
     private GameObject Build(JsonElement entry, Transform? parent)
     {
         if (entry.ValueKind != JsonValueKind.Object)
             throw m_Context.Fail(JsonValues.IsNot(entry, "object"));
-        if (entry.TryGetProperty("prefab", out var prefab))
+        JsonElement prefab = default, nameElement = default;
+        foreach (var property in entry.EnumerateObject())
+        {
+            if (property.NameEquals("prefab"u8))
+                prefab = property.Value;
+            else if (property.NameEquals("name"u8))
+                nameElement = property.Value;
+        }
+        if (prefab.ValueKind != JsonValueKind.Undefined)
             return BuildInstance(entry, prefab, parent);
-        if (!entry.TryGetProperty("name", out var nameElement) || nameElement.ValueKind != JsonValueKind.String)
+        if (nameElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("an object needs a 'name'");
         var gameObject = new GameObject(nameElement.GetString()!);
         if (parent is not null)
@@ -88,7 +116,7 @@ internal sealed partial class TreeBuilder
         Location.PushObject(gameObject);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.NameEquals("name"))
+            if (property.NameEquals("name"u8))
                 continue;
             ApplyGuarded(gameObject, property, isInstance: false);
         }
@@ -111,9 +139,9 @@ internal sealed partial class TreeBuilder
         Location.PushObject(copy);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.NameEquals("prefab"))
+            if (property.NameEquals("prefab"u8))
                 continue;
-            if (property.NameEquals("overrides"))
+            if (property.NameEquals("overrides"u8))
             {
                 var depth = Location.Depth;
                 try
@@ -151,9 +179,9 @@ internal sealed partial class TreeBuilder
 
     private void ApplyStructure(GameObject gameObject, JsonProperty property, bool isInstance)
     {
-        if (property.NameEquals("components"))
+        if (property.NameEquals("components"u8))
             AddComponents(gameObject, property.Value);
-        else if (property.NameEquals("children"))
+        else if (property.NameEquals("children"u8))
             AddChildren(gameObject, property.Value);
         else if (isInstance)
             throw m_Context.Fail($"a prefab instance has 'prefab', 'name', 'tag', 'layer', 'active', 'transform', 'overrides', 'components' and 'children'; '{property.Name}' does not belong in it");
