@@ -54,8 +54,16 @@ public sealed partial class ContentDatabase
             throw context.Fail(problemText);
         if (!typeof(ConfigurationAsset).IsAssignableFrom(type))
             throw context.Fail($"'{typeName}' is not a configuration asset");
+        ConfigurationAsset asset;
+        try
+        {
+            asset = ConfigurationAsset.Create(type);
+        }
+        catch (Exception exception) when (exception is not ContentException)
+        {
+            throw RecordFactory.ConstructionFailed(type, exception, context);
+        }
         context.Location.Pop();
-        var asset = ConfigurationAsset.Create(type);
         asset.Key = key;
         // Cached before its fields are read, so assets that refer to each other get each other's one instance.
         m_Assets[key] = asset;

@@ -86,6 +86,11 @@ public sealed class ContentValidator
         {
             database.Collect(error);
         }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // A fault outside the content (game code that throws while being set up) still gets its line, naming the file.
+            database.Collect(new ContentException(ContentDatabase.Display(relative), string.Empty, $"loading failed: {exception.GetType().Name}: {exception.Message}", exception));
+        }
     }
 
     private static string Key(string relative, string suffix)

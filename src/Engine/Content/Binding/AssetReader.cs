@@ -56,7 +56,15 @@ internal static class InlineAssets
 
     public static ConfigurationAsset Create(Type type, BindContext context)
     {
-        var asset = ConfigurationAsset.Create(type);
+        ConfigurationAsset asset;
+        try
+        {
+            asset = ConfigurationAsset.Create(type);
+        }
+        catch (Exception exception) when (exception is not ContentException)
+        {
+            throw RecordFactory.ConstructionFailed(type, exception, context);
+        }
         asset.Key = context.Key + "#" + context.Location.Render(context.Scope);
         return asset;
     }

@@ -45,7 +45,7 @@ internal sealed class InterfaceReader<T> : ValueReader<T?> where T : class
         }
         if (!RecordFactory.IsRecordClass(type))
             throw context.Fail($"{JsonValues.NameOf(type)} cannot be written inline: mark it [Serializable]");
-        var record = RecordFactory.Create(type);
+        var record = RecordFactory.Create(type, context);
         if (fields.ValueKind != JsonValueKind.Undefined)
         {
             context.Location.PushMember("fields");

@@ -13,7 +13,23 @@ internal static class RecordFactory
 {
     private static readonly ConcurrentDictionary<Type, Func<object>> s_Constructors = new();
 
-    public static object Create(Type type) => s_Constructors.GetOrAdd(type, Compile)();
+    /// <summary>A new <paramref name="type"/>; a constructor that throws is an error at the current place of <paramref name="context"/>.</summary>
+    public static object Create(Type type, BindContext context)
+    {
+        var constructor = s_Constructors.GetOrAdd(type, Compile);
+        try
+        {
+            return constructor();
+        }
+        catch (Exception exception) when (exception is not ContentException)
+        {
+            throw ConstructionFailed(type, exception, context);
+        }
+    }
+
+    /// <summary>The error for game code that threw while an object of <paramref name="type"/> was being made.</summary>
+    public static ContentException ConstructionFailed(Type type, Exception exception, BindContext context) =>
+        context.Fail($"making {JsonValues.Article(JsonValues.NameOf(type))} failed: {exception.GetType().Name}: {exception.Message}", exception);
 
     /// <summary>True for a class that content may write inline: marked [Serializable], from outside the base library, not a delegate.</summary>
     public static bool IsRecordClass(Type type) =>

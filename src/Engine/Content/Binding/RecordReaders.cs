@@ -19,7 +19,7 @@ internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
         if (JsonValues.TryGetTyped(element, typeof(T).IsAbstract, out var typeName, out var fields))
         {
             var type = ResolveKind(typeName, context);
-            var instance = existing is not null && existing.GetType() == type ? existing : (T)RecordFactory.Create(type);
+            var instance = existing is not null && existing.GetType() == type ? existing : (T)RecordFactory.Create(type, context);
             if (fields.ValueKind != JsonValueKind.Undefined)
                 BindTyped(instance, type, fields, context);
             return instance;
@@ -28,7 +28,7 @@ internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
             throw context.Fail(JsonValues.IsNot(element, s_Name));
         if (typeof(T).IsAbstract)
             throw context.Fail($"{s_Name} is abstract: write {{\"type\": \"<kind>\", \"fields\": {{...}}}}");
-        var record = existing ?? (T)RecordFactory.Create(typeof(T));
+        var record = existing ?? (T)RecordFactory.Create(typeof(T), context);
         (record.GetType() == typeof(T) ? s_Binding : TypeBinding.For(record.GetType())).BindFields(record, element, context);
         return record;
     }

@@ -83,6 +83,10 @@ internal sealed partial class TreeBuilder
         {
             throw m_Context.Fail(exception is ArgumentException argument ? JsonValues.MessageOf(argument) : exception.Message, exception);
         }
+        catch (Exception exception) when (exception is not ContentException)
+        {
+            throw RecordFactory.ConstructionFailed(type, exception, m_Context);
+        }
         var binding = TypeBinding.For(component.GetType());
         if (enabled.ValueKind != JsonValueKind.Undefined)
         {

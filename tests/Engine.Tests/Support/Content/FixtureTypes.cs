@@ -257,3 +257,9 @@ public sealed class Sentry : Recorder
         Journal.Add($"{Name} range {range} eyes {(eyes is null ? "none" : eyes.Name)}");
     }
 }
+
+/// <summary>A component whose constructor fails, as broken game code might.</summary>
+public sealed class Fragile : Component
+{
+    public Fragile() => throw new InvalidDataException("no parts");
+}
