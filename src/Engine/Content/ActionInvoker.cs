@@ -24,28 +24,18 @@ internal sealed class ActionInvoker
     private readonly Action<object, object?>? m_WithConstant;
     private readonly Delegate? m_WithInvoked;
 
-    private ActionInvoker(string description, ActionArgumentMode mode, Action<object>? withoutArgument, Action<object, object?>? withConstant, Delegate? withInvoked)
+    private ActionInvoker(Action<object>? withoutArgument, Action<object, object?>? withConstant, Delegate? withInvoked)
     {
-        Description = description;
-        Mode = mode;
         m_WithoutArgument = withoutArgument;
         m_WithConstant = withConstant;
         m_WithInvoked = withInvoked;
     }
 
-    /// <summary>"Type.Method", for log lines.</summary>
-    public string Description { get; }
+    public static ActionInvoker WithoutArgument(Action<object> call) => new(call, null, null);
 
-    public ActionArgumentMode Mode { get; }
+    public static ActionInvoker WithConstant(Action<object, object?> call) => new(null, call, null);
 
-    public static ActionInvoker WithoutArgument(string description, Action<object> call) =>
-        new(description, ActionArgumentMode.None, call, null, null);
-
-    public static ActionInvoker WithConstant(string description, Action<object, object?> call) =>
-        new(description, ActionArgumentMode.Constant, null, call, null);
-
-    public static ActionInvoker WithInvoked<T>(string description, Action<object, T> call) =>
-        new(description, ActionArgumentMode.Invoked, null, null, call);
+    public static ActionInvoker WithInvoked<T>(Action<object, T> call) => new(null, null, call);
 
     /// <summary>Calls the method for an entry that does not use the invoked value.</summary>
     public void Invoke(object target, object? argument)

@@ -33,9 +33,6 @@ public sealed partial class ContentDatabase
         }
     }
 
-    /// <summary>True when <c>content/&lt;key&gt;.prefab.json</c> exists.</summary>
-    public bool HasPrefabFile(string key) => IsValidKey(key) && FileExists(key + PrefabSuffix);
-
     /// <summary>The template of <paramref name="key"/>; a missing file or a prefab that contains itself is an error at <paramref name="requester"/>'s place.</summary>
     internal GameObject LoadPrefabFor(string key, BindContext? requester)
     {
