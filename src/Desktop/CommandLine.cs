@@ -8,7 +8,7 @@ internal static class CommandLine
     /// <summary>The exit code of a bad command line.</summary>
     public const int UsageExitCode = 2;
 
-    public const string Usage = """
+    public const string Usage = $$"""
         Usage: railfire [options]
 
           --scene NAME            start in the scene NAME (default "Test Range")
@@ -23,6 +23,7 @@ internal static class CommandLine
                                   the top left; button 0 left, 1 right, 2 middle), key_down, key_up
                                   ("key": a key name such as "Space" or "W"), quit
           --font FILE             draw text with the TrueType font FILE instead of DejaVu Sans
+        {{ContentValidationCommand.HelpLine}}
           --help                  print this text
         """;
 

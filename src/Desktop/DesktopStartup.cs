@@ -1,5 +1,6 @@
 using Railfire.Desktop.Scenes;
 using Railfire.Engine;
+using Railfire.Engine.Content;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Randomness;
 using Railfire.Engine.Scenes;
@@ -12,9 +13,10 @@ internal static class DesktopStartup
 {
     /// <summary>
     /// Points storage at the data folder (--data-dir first), opens the log file there, defers preference writes to
-    /// the end of each frame, seeds the game's random numbers, and creates the runtime with the known scenes.
+    /// the end of each frame, seeds the game's random numbers, and creates the runtime with the known scenes: the
+    /// content folder's scene list and the host's own code-built scenes.
     /// </summary>
-    /// <exception cref="CommandLineException">The data folder cannot be used or the scene is unknown.</exception>
+    /// <exception cref="CommandLineException">The data folder or the content cannot be used, or the scene is unknown.</exception>
     public static EngineRuntime CreateRuntime(DesktopOptions options)
     {
         if (options.DataDirectory is not null)
@@ -29,14 +31,14 @@ internal static class DesktopStartup
             throw new CommandLineException(e.Message);
         }
         Log.StartFileLog(folder);
-        Preferences.DeferWrites = true;
 
         var seed = options.Seed ?? SeedFromClock();
         GameRandom.InitState(seed);
         Log.Info($"Railfire {Application.Version} on {Environment.OSVersion.Platform}; data folder {folder}; random seed {seed}.");
 
         var runtime = new EngineRuntime();
-        runtime.AddSystem(new PreferenceFlushSystem(), FramePhase.EndOfFrame, int.MaxValue);
+        PreferenceFlushSystem.Install(runtime);
+        MountContent(runtime);
         TestRangeScene.Register();
         TextCheckScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
@@ -56,6 +58,25 @@ internal static class DesktopStartup
         Log.Info("Railfire stopped.");
         Log.StopFileLog();
         runtime.Dispose();
+    }
+
+    private static void MountContent(EngineRuntime runtime)
+    {
+        if (!ContentRoot.TryLocate(AppContext.BaseDirectory, out var root))
+        {
+            Log.Warning("No content folder was found beside the executable or above it: only the built-in scenes are available.");
+            return;
+        }
+        ContentTypes.RegisterApplicationAssemblies();
+        try
+        {
+            ContentDatabase.Mount(root);
+        }
+        catch (ContentException e)
+        {
+            Shutdown(runtime);
+            throw new CommandLineException(e.Message);
+        }
     }
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks % int.MaxValue);

@@ -5,9 +5,12 @@ namespace Railfire.Desktop;
 /// <summary>The desktop executable: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    /// <summary>Entry point. Exit codes: 0 a clean run, 1 no window could be opened, 2 a bad command line.</summary>
+    /// <summary>Entry point. Exit codes: 0 a clean run (or valid content), 1 no window could be opened (or a content error), 2 a bad command line.</summary>
     public static int Main(string[] args)
     {
+        if (ContentValidationCommand.Matches(args))
+            return ContentValidationCommand.Run(args);
+
         DesktopOptions options;
         ScriptedInput? script;
         try

@@ -4,6 +4,7 @@ using Railfire.Desktop.Input;
 using Railfire.Desktop.Rendering;
 using Railfire.Desktop.Text;
 using Railfire.Engine;
+using Railfire.Engine.Content;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Scenes;
 
@@ -47,7 +48,7 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var fonts = new FontCache(options.FontFile);
-        var world = new WorldRenderer(ContentRoot.Find());
+        var world = new WorldRenderer(ContentRoot.TryLocate(AppContext.BaseDirectory, out var contentRoot) ? contentRoot : null);
         var ui = new UiRenderer(new TextRasterizer(fonts));
         var audio = new AudioOutputStream();
         try

@@ -1,3 +1,4 @@
+using Railfire.Engine.Content;
 using System.Text.Json.Serialization;
 
 namespace Railfire.Engine.Audio;
@@ -9,7 +10,7 @@ namespace Railfire.Engine.Audio;
 /// runtime of the process, so parameter values set by the game last until changed. The per-runtime
 /// <see cref="AudioOutput"/> does the mixing. Main thread only.
 /// </summary>
-public sealed partial class AudioMixer
+public sealed partial class AudioMixer : ConfigurationAsset
 {
     /// <summary>The name and path of the root group.</summary>
     public const string MasterName = "Master";

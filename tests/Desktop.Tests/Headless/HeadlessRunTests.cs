@@ -55,7 +55,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     [Theory]
     [InlineData("Unknown option \"--fly\"", "--fly")]
-    [InlineData("Unknown scene \"Moon Base\". Known scenes: \"Test Range\"", "--scene", "Moon Base", "--headless", "--frames", "1")]
+    [InlineData("Unknown scene \"Moon Base\". Known scenes: ", "--scene", "Moon Base", "--headless", "--frames", "1")]
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--frames takes a whole number of at least 1, not \"zero\"", "--headless", "--frames", "zero")]
     [InlineData("--seed takes a whole number, not \"1.5\"", "--seed", "1.5")]

@@ -1,3 +1,4 @@
+using Railfire.Engine.Content;
 namespace Railfire.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -7,7 +8,7 @@ namespace Railfire.Engine.Audio.Synthesis;
 /// always render the same samples. A looping recipe wraps whatever runs past its end back onto its start, so the
 /// clip loops without a seam.
 /// </summary>
-public sealed partial class SynthRecipe
+public sealed partial class SynthRecipe : ConfigurationAsset
 {
     /// <summary>The sample rate recipes render at unless they say otherwise, in frames per second.</summary>
     public const int DefaultSampleRate = 48000;

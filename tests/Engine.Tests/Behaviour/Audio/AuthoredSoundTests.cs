@@ -10,17 +10,16 @@ public sealed class AuthoredSoundTests
     public static TheoryData<string> RecipeKeys()
     {
         var keys = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(AudioTestKit.AudioContentFolder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var file in Directory.GetFiles(AudioTestKit.AudioContentFolder, "*" + AudioTestKit.AssetSuffix, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            var key = "Audio/" + Path.GetRelativePath(AudioTestKit.AudioContentFolder, file).Replace('\\', '/')[..^".json".Length];
+            var key = "Audio/" + Path.GetRelativePath(AudioTestKit.AudioContentFolder, file).Replace('\\', '/')[..^AudioTestKit.AssetSuffix.Length];
             if (key != "Audio/Mixer")
                 keys.Add(key);
         }
         return keys;
     }
 
-    private static SynthRecipe Load(string key) =>
-        JsonSerializer.Deserialize<SynthRecipe>(File.ReadAllText(Path.Combine(AudioTestKit.RepositoryRoot, "content", key + ".json")), AudioTestKit.ContentOptions)!;
+    private static SynthRecipe Load(string key) => AudioTestKit.LoadAsset<SynthRecipe>(key);
 
     [Theory]
     [InlineData("Audio/Weapons/PistolShot")]
@@ -46,7 +45,7 @@ public sealed class AuthoredSoundTests
     [InlineData("Audio/Music/Level")]
     [InlineData("Audio/Ambience/Wind")]
     public void The_game_has_each_sound_it_needs(string key) =>
-        Assert.True(File.Exists(Path.Combine(AudioTestKit.RepositoryRoot, "content", key + ".json")), key + " is missing");
+        Assert.True(File.Exists(Path.Combine(AudioTestKit.RepositoryRoot, "content", key + AudioTestKit.AssetSuffix)), key + " is missing");
 
     [Theory]
     [MemberData(nameof(RecipeKeys))]
@@ -95,7 +94,7 @@ public sealed class AuthoredSoundTests
     [Fact]
     public void The_mixer_exposes_the_music_ambient_and_effects_levels_on_their_groups()
     {
-        var mixer = JsonSerializer.Deserialize<AudioMixer>(File.ReadAllText(Path.Combine(AudioTestKit.AudioContentFolder, "Mixer.json")), AudioTestKit.ContentOptions)!;
+        var mixer = AudioTestKit.LoadAsset<AudioMixer>("Audio/Mixer");
 
         Assert.Equal(["MusicVolume", "AmbientVolume", "SFXVolume"], mixer.ExposedParameterNames);
         foreach (var (parameter, group) in new[] { ("MusicVolume", "Master/Music"), ("AmbientVolume", "Master/Ambient"), ("SFXVolume", "Master/SFX") })

@@ -10,6 +10,9 @@ public static class AudioTestKit
     /// <summary>Reads content JSON as the content loader will: public fields, enumerations by name, unknown keys refused.</summary>
     public static JsonSerializerOptions ContentOptions { get; } = CreateContentOptions();
 
+    /// <summary>The file suffix of configuration assets in content.</summary>
+    public const string AssetSuffix = ".asset.json";
+
     /// <summary>content/Audio in the repository the tests were built from.</summary>
     public static string AudioContentFolder => Path.Combine(RepositoryRoot, "content", "Audio");
 
@@ -70,6 +73,16 @@ public static class AudioTestKit
         for (var i = channel; i < stereo.Length; i += 2)
             peak = Math.Max(peak, Math.Abs(stereo[i]));
         return peak;
+    }
+
+    /// <summary>
+    /// The authored fields of the repository's asset <paramref name="key"/> (for example "Audio/Mixer"), read without a
+    /// runtime; the content validator checks that the same files load through the content loader.
+    /// </summary>
+    public static T LoadAsset<T>(string key)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, "content", key + AssetSuffix)));
+        return document.RootElement.GetProperty("fields").Deserialize<T>(ContentOptions)!;
     }
 
     private static JsonSerializerOptions CreateContentOptions()

@@ -1,0 +1,112 @@
+using System.Text.Json;
+
+namespace Railfire.Engine.Content.Binding;
+
+/// <summary>
+/// Reads the entries of an authored action list: <c>{"target": "path" or {"asset": "key"}, "component": "Type",
+/// "method": "Name", "argument": value}</c>. <c>component</c> is a registered component type, or "GameObject" (the
+/// default) for the object itself; an asset target takes no component. Each entry is resolved at once into its target
+/// and compiled method.
+/// </summary>
+internal static class ActionEntries
+{
+    private const string k_GameObject = "GameObject";
+
+    public static ActionCall[] Read(JsonElement element, Type? invokedType, BindContext context)
+    {
+        if (element.ValueKind != JsonValueKind.Array)
+            throw context.Fail(JsonValues.IsNot(element, "list of actions"));
+        var calls = new List<ActionCall>(element.GetArrayLength());
+        var index = 0;
+        foreach (var entry in element.EnumerateArray())
+        {
+            var depth = context.Location.Depth;
+            context.Location.PushIndex(index++);
+            try
+            {
+                calls.Add(ReadEntry(entry, invokedType, context));
+            }
+            catch (ContentException error) when (context.Collecting)
+            {
+                context.Collect(error, depth);
+                continue;
+            }
+            context.Location.Pop();
+        }
+        return calls.ToArray();
+    }
+
+    private static ActionCall ReadEntry(JsonElement entry, Type? invokedType, BindContext context)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+            throw context.Fail(JsonValues.IsNot(entry, "action"));
+        JsonElement target = default, argument = default;
+        string? componentName = null, methodName = null;
+        foreach (var property in entry.EnumerateObject())
+        {
+            if (property.NameEquals("target"u8))
+                target = property.Value;
+            else if (property.NameEquals("component"u8) && property.Value.ValueKind == JsonValueKind.String)
+                componentName = property.Value.GetString();
+            else if (property.NameEquals("method"u8) && property.Value.ValueKind == JsonValueKind.String)
+                methodName = property.Value.GetString();
+            else if (property.NameEquals("argument"u8))
+                argument = property.Value;
+            else
+                throw context.Fail($"an action has 'target', 'component', 'method' and 'argument'; '{property.Name}' does not belong in it");
+        }
+        if (methodName is null)
+            throw context.Fail("an action needs a 'method' name");
+        context.Location.PushMember("target");
+        var receiver = ResolveTarget(target, componentName, context);
+        context.Location.Pop();
+        var invoker = ActionMethods.Resolve(receiver.GetType(), methodName, argument, invokedType, context, out var constant);
+        return new ActionCall(receiver, invoker, constant);
+    }
+
+    private static object ResolveTarget(JsonElement target, string? componentName, BindContext context)
+    {
+        if (JsonValues.TryGetAssetKey(target, out var key))
+        {
+            if (componentName is not null)
+                throw context.Fail("an asset target takes no 'component'");
+            return context.Database.LoadAssetFor(key, context);
+        }
+        if (target.ValueKind != JsonValueKind.String)
+            throw context.Fail($"an action needs a 'target': the path of an object in this file, or {{\"asset\": \"<key>\"}}");
+        var scope = context.Scope ?? throw context.Fail("an asset file cannot refer to scene objects; only scenes and prefabs can");
+        var path = target.GetString()!;
+        var gameObject = scope.Find(path) ?? throw context.Fail($"no object at '{path}'");
+        if (componentName is null || componentName == k_GameObject)
+            return gameObject;
+        context.Location.Pop();
+        context.Location.PushMember("component");
+        return References.PickComponent(gameObject, typeof(Component), componentName, path, context);
+    }
+}
+
+/// <summary>An <see cref="ActionList"/>: its authored entries are set on the slot's list (made when there is none), or null.</summary>
+internal sealed class ActionListReader : ValueReader<ActionList?>
+{
+    public override ActionList? Read(JsonElement element, ActionList? existing, BindContext context)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+            return null;
+        var list = existing ?? new ActionList();
+        list.SetAuthored(ActionEntries.Read(element, null, context));
+        return list;
+    }
+}
+
+/// <summary>An <see cref="ActionList{T}"/>, as <see cref="ActionListReader"/>, with entries that may take the invoked value.</summary>
+internal sealed class ActionListReader<T> : ValueReader<ActionList<T>?>
+{
+    public override ActionList<T>? Read(JsonElement element, ActionList<T>? existing, BindContext context)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+            return null;
+        var list = existing ?? new ActionList<T>();
+        list.SetAuthored(ActionEntries.Read(element, typeof(T), context));
+        return list;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Railfire.Engine.Content.Binding;
+
+/// <summary>
+/// The state of binding one content file: the database it belongs to (for assets and prefabs it refers to), the file
+/// as error lines name it, the objects its references may name, and the current place in it.
+/// </summary>
+internal sealed class BindContext
+{
+    public BindContext(ContentDatabase database, string key, string file, ObjectScope? scope)
+    {
+        Database = database;
+        Key = key;
+        File = file;
+        Scope = scope;
+    }
+
+    public ContentDatabase Database { get; }
+
+    /// <summary>The file's content key (inline assets are keyed after it).</summary>
+    public string Key { get; }
+
+    /// <summary>The file as "content/..." for error lines.</summary>
+    public string File { get; }
+
+    /// <summary>The objects references may name; null in an asset file, which has none.</summary>
+    public ObjectScope? Scope { get; }
+
+    public ContentLocation Location { get; } = new();
+
+    /// <summary>True while validating: errors are collected and loading goes on, rather than stopping at the first.</summary>
+    public bool Collecting => Database.IsCollecting;
+
+    /// <summary>An error at the current place, ready to throw.</summary>
+    public ContentException Fail(string problem) => new(File, Location.Render(Scope), problem);
+
+    /// <summary>An error at the current place caused by <paramref name="inner"/>.</summary>
+    public ContentException Fail(string problem, Exception inner) => new(File, Location.Render(Scope), problem, inner);
+
+    /// <summary>Records an error while validating and restores the place to <paramref name="depth"/>, so loading can go on.</summary>
+    public void Collect(ContentException error, int depth)
+    {
+        Location.PopTo(depth);
+        Database.Collect(error);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Railfire.Engine.Mathematics;
+
+namespace Railfire.Engine.Content.Binding;
+
+/// <summary>
+/// An authored curve, <c>{"keys": [{"time": 0, "value": 0, "inTangent": 0, "outTangent": 1}], "preWrapMode": "Clamp",
+/// "postWrapMode": "Loop"}</c> (each key optional). A new curve is made every time, starting from the slot's current
+/// one, since a prefab's copies share their curves with it.
+/// </summary>
+internal sealed class AnimationCurveReader : ValueReader<AnimationCurve?>
+{
+    private static readonly ValueReader<Keyframe[]?> s_Keys = ValueReaders.For<Keyframe[]?>();
+    private static readonly ValueReader<WrapMode> s_WrapMode = ValueReaders.For<WrapMode>();
+
+    public override AnimationCurve? Read(JsonElement element, AnimationCurve? existing, BindContext context)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+            return null;
+        if (element.ValueKind != JsonValueKind.Object)
+            throw context.Fail(JsonValues.IsNot(element, "AnimationCurve"));
+        var curve = new AnimationCurve();
+        if (existing is not null)
+        {
+            curve.keys = existing.keys;
+            curve.preWrapMode = existing.preWrapMode;
+            curve.postWrapMode = existing.postWrapMode;
+        }
+        foreach (var property in element.EnumerateObject())
+        {
+            context.Location.PushMember(property.Name);
+            if (property.NameEquals("keys"u8))
+            {
+                var keys = s_Keys.Read(property.Value, null, context) ?? [];
+                try
+                {
+                    curve.keys = keys;
+                }
+                catch (ArgumentException exception)
+                {
+                    throw context.Fail(JsonValues.MessageOf(exception), exception);
+                }
+            }
+            else if (property.NameEquals("preWrapMode"u8))
+                curve.preWrapMode = s_WrapMode.Read(property.Value, curve.preWrapMode, context);
+            else if (property.NameEquals("postWrapMode"u8))
+                curve.postWrapMode = s_WrapMode.Read(property.Value, curve.postWrapMode, context);
+            else
+                throw context.Fail($"AnimationCurve has no authored field '{property.Name}'");
+            context.Location.Pop();
+        }
+        return curve;
+    }
+}
+
+/// <summary>
+/// An authored gradient, <c>{"colorKeys": [{"color": "#FF0000", "time": 0}], "alphaKeys": [{"alpha": 1, "time": 0}],
+/// "mode": "Blend"}</c> (each key optional). As with curves, a new gradient is made every time.
+/// </summary>
+internal sealed class GradientReader : ValueReader<Gradient?>
+{
+    private static readonly ValueReader<GradientColorKey[]?> s_ColorKeys = ValueReaders.For<GradientColorKey[]?>();
+    private static readonly ValueReader<GradientAlphaKey[]?> s_AlphaKeys = ValueReaders.For<GradientAlphaKey[]?>();
+    private static readonly ValueReader<GradientMode> s_Mode = ValueReaders.For<GradientMode>();
+
+    public override Gradient? Read(JsonElement element, Gradient? existing, BindContext context)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+            return null;
+        if (element.ValueKind != JsonValueKind.Object)
+            throw context.Fail(JsonValues.IsNot(element, "Gradient"));
+        var gradient = new Gradient();
+        if (existing is not null)
+        {
+            gradient.SetKeys(existing.colorKeys, existing.alphaKeys);
+            gradient.mode = existing.mode;
+        }
+        foreach (var property in element.EnumerateObject())
+        {
+            context.Location.PushMember(property.Name);
+            try
+            {
+                if (property.NameEquals("colorKeys"u8))
+                    gradient.colorKeys = s_ColorKeys.Read(property.Value, null, context) ?? [];
+                else if (property.NameEquals("alphaKeys"u8))
+                    gradient.alphaKeys = s_AlphaKeys.Read(property.Value, null, context) ?? [];
+                else if (property.NameEquals("mode"u8))
+                    gradient.mode = s_Mode.Read(property.Value, gradient.mode, context);
+                else
+                    throw context.Fail($"Gradient has no authored field '{property.Name}'");
+            }
+            catch (ArgumentException exception)
+            {
+                throw context.Fail(JsonValues.MessageOf(exception), exception);
+            }
+            context.Location.Pop();
+        }
+        return gradient;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Railfire.Engine.Content.Binding;
+
+/// <summary>
+/// References to objects of the same file, <c>{"ref": "WAY POINTS/WP2"}</c> or
+/// <c>{"ref": "WAY POINTS/WP2", "component": "ORSCoverPoint"}</c>, and the picking of a component from an object.
+/// </summary>
+internal static class References
+{
+    /// <summary>The object a <c>ref</c> names, and the component type it asks for (null when it names none).</summary>
+    public static GameObject Resolve(JsonElement element, BindContext context, out string path, out string? componentName)
+    {
+        path = string.Empty;
+        componentName = null;
+        foreach (var property in element.EnumerateObject())
+        {
+            if (property.NameEquals("ref"u8) && property.Value.ValueKind == JsonValueKind.String)
+                path = property.Value.GetString()!;
+            else if (property.NameEquals("component"u8) && property.Value.ValueKind == JsonValueKind.String)
+                componentName = property.Value.GetString()!;
+            else
+                throw context.Fail($"a reference is {{\"ref\": \"<path>\"}} with an optional \"component\"; '{property.Name}' does not belong in it");
+        }
+        var scope = context.Scope ?? throw context.Fail("an asset file cannot refer to scene objects; only scenes and prefabs can");
+        return scope.Find(path) ?? throw context.Fail($"no object at '{path}'");
+    }
+
+    /// <summary>
+    /// The component of <paramref name="gameObject"/> that a slot of type <paramref name="slotType"/> gets: the first one
+    /// of the named type when the reference names one, else the first that fits the slot.
+    /// </summary>
+    public static Component PickComponent(GameObject gameObject, Type slotType, string? componentName, string where, BindContext context)
+    {
+        var wanted = slotType;
+        if (componentName is not null)
+        {
+            if (!ContentTypes.TryResolve(componentName, out wanted, out var problem))
+                throw context.Fail(problem);
+            if (!typeof(Component).IsAssignableFrom(wanted))
+                throw context.Fail($"'{componentName}' is not a component");
+            if (!slotType.IsAssignableFrom(wanted))
+                throw context.Fail($"'{componentName}' is not {JsonValues.Article(JsonValues.NameOf(slotType))}");
+        }
+        return gameObject.GetComponent(wanted) ?? throw context.Fail($"'{where}' has no {JsonValues.NameOf(wanted)}");
+    }
+}
+
+/// <summary>
+/// A reference to a scene object or component: <c>{"ref": ...}</c> for one in the same file, <c>{"asset": "key"}</c>
+/// for a prefab (its root object, or the root's component that fits), or null.
+/// </summary>
+internal sealed class ObjectReferenceReader<T> : ValueReader<T?> where T : EngineObject
+{
+    private static readonly string s_Name = JsonValues.NameOf(typeof(T));
+
+    public override T? Read(JsonElement element, T? existing, BindContext context)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+            return null;
+        if (JsonValues.TryGetAssetKey(element, out var key))
+        {
+            var template = context.Database.LoadPrefabFor(key, context);
+            return typeof(T) == typeof(GameObject) ? (T)(EngineObject)template : (T)(EngineObject)References.PickComponent(template, typeof(T), null, key, context);
+        }
+        if (!JsonValues.IsObjectReference(element))
+            throw context.Fail($"{JsonValues.Quote(element)} is not a reference to {JsonValues.Article(s_Name)}");
+        var target = References.Resolve(element, context, out var path, out var componentName);
+        if (typeof(T) == typeof(GameObject))
+        {
+            if (componentName is not null)
+                throw context.Fail("a GameObject reference names no component");
+            return (T)(EngineObject)target;
+        }
+        return (T)(EngineObject)References.PickComponent(target, typeof(T), componentName, path, context);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Railfire.Engine.Content.Binding;
+
+namespace Railfire.Engine.Content.Building;
+
+internal sealed partial class TreeBuilder
+{
+    /// <summary>Applies name, tag, layer, active or transform; false for any other key.</summary>
+    private bool ApplyObjectProperty(GameObject gameObject, JsonProperty property)
+    {
+        var value = property.Value;
+        if (property.NameEquals("name"u8))
+            gameObject.Name = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+        else if (property.NameEquals("tag"u8))
+            gameObject.Tag = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+        else if (property.NameEquals("layer"u8))
+            gameObject.Layer = LayerNames.ReadLayer(value, m_Context);
+        else if (property.NameEquals("active"u8))
+            gameObject.SetActive(value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw m_Context.Fail(JsonValues.IsNot(value, "bool")),
+            });
+        else if (property.NameEquals("transform"u8))
+            TransformEntry.Apply(gameObject.Transform, value, m_Context);
+        else
+            return false;
+        return true;
+    }
+
+    private void AddComponents(GameObject gameObject, JsonElement components)
+    {
+        if (components.ValueKind != JsonValueKind.Array)
+            throw m_Context.Fail(JsonValues.IsNot(components, "list of components"));
+        var index = 0;
+        foreach (var entry in components.EnumerateArray())
+        {
+            var depth = Location.Depth;
+            Location.PushIndex(index++);
+            try
+            {
+                AddComponent(gameObject, entry);
+            }
+            catch (ContentException error) when (m_Context.Collecting)
+            {
+                m_Context.Collect(error, depth);
+                continue;
+            }
+            Location.PopTo(depth);
+        }
+    }
+
+    /// <summary>One component entry: <c>{"type": "ORSWaypoint", "enabled": true, "fields": {...}}</c>.</summary>
+    private void AddComponent(GameObject gameObject, JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+            throw m_Context.Fail(JsonValues.IsNot(entry, "component"));
+        JsonElement typeElement = default, enabled = default, fields = default;
+        foreach (var property in entry.EnumerateObject())
+        {
+            if (property.NameEquals("type"u8))
+                typeElement = property.Value;
+            else if (property.NameEquals("fields"u8))
+                fields = property.Value;
+            else if (property.NameEquals("enabled"u8))
+                enabled = property.Value;
+            else
+                throw m_Context.Fail($"a component has 'type', 'enabled' and 'fields'; '{property.Name}' does not belong in it");
+        }
+        if (typeElement.ValueKind != JsonValueKind.String)
+            throw m_Context.Fail("a component needs a 'type'");
+        Location.PushMember("type");
+        var type = ComponentTypeOf(typeElement);
+        Location.Pop();
+        Component component;
+        try
+        {
+            component = gameObject.AddComponent(type);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException)
+        {
+            throw m_Context.Fail(exception is ArgumentException argument ? JsonValues.MessageOf(argument) : exception.Message, exception);
+        }
+        catch (Exception exception) when (exception is not ContentException)
+        {
+            throw RecordFactory.ConstructionFailed(type, exception, m_Context);
+        }
+        var binding = TypeBinding.For(component.GetType());
+        if (enabled.ValueKind != JsonValueKind.Undefined)
+        {
+            Location.PushMember("enabled");
+            if (component is not Behaviour behaviour)
+                throw m_Context.Fail($"{binding.Name} has no 'enabled' switch");
+            behaviour.Enabled = enabled.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw m_Context.Fail(JsonValues.IsNot(enabled, "bool")),
+            };
+            Location.Pop();
+        }
+        if (fields.ValueKind != JsonValueKind.Undefined)
+            BindComponent(component, binding, fields);
+    }
+
+    /// <summary>The component type a <c>type</c> string names; the types a file has named already are matched on their raw bytes.</summary>
+    private Type ComponentTypeOf(JsonElement typeElement)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(typeElement);
+        foreach (var (name, seen) in m_SeenTypes)
+        {
+            if (raw.SequenceEqual(name))
+                return seen;
+        }
+        var type = ResolveComponentType(JsonNames.Chars(typeElement, stackalloc char[JsonNames.StackLimit]));
+        m_SeenTypes.Add((raw.ToArray(), type));
+        return type;
+    }
+
+    private Type ResolveComponentType(ReadOnlySpan<char> typeName)
+    {
+        if (!ContentTypes.TryResolve(typeName, out var type, out var problem))
+            throw m_Context.Fail(problem);
+        if (!typeof(Component).IsAssignableFrom(type))
+            throw m_Context.Fail($"'{typeName.ToString()}' is not a component");
+        return type;
+    }
+
+    /// <summary>
+    /// The overrides of a prefab instance: <c>{"path": {"active": false, "Hinge": {"angle": 30}}}</c>, each path relative to
+    /// the instance's root ("." is the root), each key an object property or a component type whose fields it sets.
+    /// </summary>
+    private void ApplyOverrides(GameObject instance, string key, JsonElement overrides)
+    {
+        Location.PushMember("overrides");
+        if (overrides.ValueKind != JsonValueKind.Object)
+            throw m_Context.Fail(JsonValues.IsNot(overrides, "object of overrides by path"));
+        foreach (var entry in overrides.EnumerateObject())
+        {
+            var depth = Location.Depth;
+            Location.PushMember(entry.Name);
+            try
+            {
+                var target = entry.Name == ObjectScope.RootPath ? instance : instance.Transform.Find(entry.Name)?.GameObject;
+                if (target is null)
+                    throw m_Context.Fail($"the prefab '{key}' has no object at '{entry.Name}'");
+                if (entry.Value.ValueKind != JsonValueKind.Object)
+                    throw m_Context.Fail(JsonValues.IsNot(entry.Value, "object of overrides"));
+                Location.PopTo(depth);
+                Location.PushObject(target);
+                foreach (var property in entry.Value.EnumerateObject())
+                    OverrideGuarded(target, property);
+            }
+            catch (ContentException error) when (m_Context.Collecting)
+            {
+                m_Context.Collect(error, depth);
+                continue;
+            }
+            Location.PopTo(depth);
+        }
+        Location.Pop();
+    }
+
+    private void OverrideGuarded(GameObject target, JsonProperty property)
+    {
+        var depth = Location.Depth;
+        Location.PushMember(property.Name);
+        try
+        {
+            if (ApplyObjectProperty(target, property))
+            {
+                Location.PopTo(depth);
+                return;
+            }
+            var type = ResolveComponentType(property.Name);
+            var component = target.GetComponent(type) ?? throw m_Context.Fail($"'{target.Name}' has no {ContentTypes.NameOf(type)}");
+            if (property.Value.ValueKind != JsonValueKind.Object)
+                throw m_Context.Fail(JsonValues.IsNot(property.Value, "object of fields"));
+            BindComponent(component, TypeBinding.For(component.GetType()), property.Value);
+        }
+        catch (ContentException error) when (m_Context.Collecting)
+        {
+            m_Context.Collect(error, depth);
+            return;
+        }
+        Location.PopTo(depth);
+    }
+}
