@@ -3,8 +3,11 @@ namespace Railfire.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed class DesktopOptions
 {
+    /// <summary>The scene started in when --scene is not given: the test range, until a loading scene exists.</summary>
+    public const string DefaultScene = "Test Range";
+
     /// <summary>The scene to start in.</summary>
-    public string Scene { get; set; } = Scenes.TestRangeScene.SceneName;
+    public string Scene { get; set; } = DefaultScene;
 
     /// <summary>The data folder given with --data-dir, or null for the default.</summary>
     public string? DataDirectory { get; set; }

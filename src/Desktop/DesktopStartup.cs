@@ -1,4 +1,3 @@
-using Railfire.Desktop.Scenes;
 using Railfire.Engine;
 using Railfire.Engine.Content;
 using Railfire.Engine.Diagnostics;
@@ -14,7 +13,7 @@ internal static class DesktopStartup
     /// <summary>
     /// Points storage at the data folder (--data-dir first), opens the log file there, defers preference writes to
     /// the end of each frame, seeds the game's random numbers, and creates the runtime with the known scenes: the
-    /// content folder's scene list and the host's own code-built scenes.
+    /// content folder's scene list.
     /// </summary>
     /// <exception cref="CommandLineException">The data folder or the content cannot be used, or the scene is unknown.</exception>
     public static EngineRuntime CreateRuntime(DesktopOptions options)
@@ -39,8 +38,6 @@ internal static class DesktopStartup
         var runtime = new EngineRuntime();
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime);
-        TestRangeScene.Register();
-        TextCheckScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
             var known = KnownScenes();
@@ -64,7 +61,7 @@ internal static class DesktopStartup
     {
         if (!ContentRoot.TryLocate(AppContext.BaseDirectory, out var root))
         {
-            Log.Warning("No content folder was found beside the executable or above it: only the built-in scenes are available.");
+            Log.Warning("No content folder was found beside the executable or above it: no scene can be loaded.");
             return;
         }
         ContentTypes.RegisterApplicationAssemblies();

@@ -3,9 +3,9 @@ using Railfire.Engine;
 namespace Railfire.Desktop.Scenes;
 
 /// <summary>Turns its object about the vertical axis, so a glance at the test range shows frames going by.</summary>
-internal sealed class TestRangeSpinner : Behaviour
+public sealed class TestRangeSpinner : Behaviour
 {
-    /// <summary>Degrees per scaled second (default 40).</summary>
+    /// <summary>Degrees per scaled second, any sign (default 40).</summary>
     public float degreesPerSecond = 40f;
 
     /// <inheritdoc />

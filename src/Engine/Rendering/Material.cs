@@ -1,3 +1,4 @@
+using Railfire.Engine.Content;
 using Railfire.Engine.Mathematics;
 
 namespace Railfire.Engine.Rendering;
@@ -8,7 +9,11 @@ namespace Railfire.Engine.Rendering;
 /// parameters for the shader, and whether it is see-through. A material is plain data shared by reference between
 /// renderers; <see cref="MeshRenderer.Material"/> gives a renderer its own copy.
 /// </summary>
-public sealed class Material
+/// <remarks>
+/// A material is a configuration asset, so content shares one by key (<c>{"asset": "materials/TestRange/Skin"}</c>,
+/// a <c>*.asset.json</c> of type "Material") or writes one inline in a renderer's <see cref="MeshRenderer.sharedMaterial"/>.
+/// </remarks>
+public sealed class Material : ConfigurationAsset
 {
     /// <summary>The material's name, for logs (default "Material").</summary>
     public string name = "Material";

@@ -1,6 +1,7 @@
 namespace Railfire.Engine.Rendering;
 
 /// <summary>A named number a material hands to its shader (a uniform of that name, when the shader has one).</summary>
+[Serializable]
 public sealed class MaterialFloat
 {
     /// <summary>The shader parameter's name, for example "_Specular".</summary>

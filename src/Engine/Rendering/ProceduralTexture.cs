@@ -3,6 +3,7 @@ using Railfire.Engine.Mathematics;
 namespace Railfire.Engine.Rendering;
 
 /// <summary>A texture generated from a few numbers instead of an image file. Renderers generate each distinct one once.</summary>
+[Serializable]
 public sealed class ProceduralTexture
 {
     /// <summary>The pattern (default a checkerboard).</summary>

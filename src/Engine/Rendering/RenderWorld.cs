@@ -60,6 +60,9 @@ public sealed class RenderWorld
         return m_Settings.GetValue(scene, static _ => new SceneRenderSettings());
     }
 
+    /// <summary>Makes <paramref name="settings"/> the render settings of <paramref name="scene"/> (a scene's authored lighting).</summary>
+    internal void UseSettings(Scene scene, SceneRenderSettings settings) => m_Settings.AddOrUpdate(scene, settings);
+
     /// <summary>
     /// The light that acts as the sun: the active scene's <see cref="SceneRenderSettings.sun"/> when it is set and
     /// enabled, else the first enabled directional light; null when there is none.

@@ -7,6 +7,7 @@ namespace Railfire.Engine.Rendering;
 /// loaded scene has its own (see <see cref="RenderSettings"/> for the active scene's); a new scene starts with these
 /// defaults.
 /// </summary>
+[Serializable]
 public sealed class SceneRenderSettings
 {
     /// <summary>Light that reaches every surface from all around, 0..1 per part (default a cool gray).</summary>

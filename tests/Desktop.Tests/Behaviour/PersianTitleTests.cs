@@ -1,4 +1,3 @@
-using Railfire.Desktop.Scenes;
 using Railfire.Desktop.Tests.Support;
 
 namespace Railfire.Desktop.Tests.Behaviour;
@@ -8,22 +7,31 @@ namespace Railfire.Desktop.Tests.Behaviour;
 /// into their isolated forms in the same panel, and the title's first letter alone in its initial form one panel lower.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class PersianTitleTests(Screenshots shots) : IClassFixture<Screenshots>
+public sealed class PersianTitleTests : IClassFixture<Screenshots>
 {
     private const int k_InkThreshold = 128;
 
-    private static readonly (int Left, int Top, int Width, int Height) s_Panel = (
-        (int)TestRangeScene.TitlePanel.X,
-        (int)(720f - TestRangeScene.TitlePanel.YMax),
-        (int)TestRangeScene.TitlePanel.Width,
-        (int)TestRangeScene.TitlePanel.Height);
+    private readonly Screenshots m_Shots;
+
+    /// <summary>The test range's title panel, in window pixels.</summary>
+    private readonly (int Left, int Top, int Width, int Height) m_Panel;
+
+    /// <summary>How far below the title panel the text-check scene's first-letter panel sits, in window pixels.</summary>
+    private readonly int m_SecondPanelDrop;
+
+    public PersianTitleTests(Screenshots shots)
+    {
+        m_Shots = shots;
+        m_Panel = TitlePanel();
+        m_SecondPanelDrop = SecondPanelDrop(m_Panel);
+    }
 
     [Fact]
     public void The_title_is_drawn_with_joined_letters_not_isolated_ones()
     {
         Display.Require();
-        var joined = Ink(shots.Range, 0);
-        var isolated = Ink(shots.TextCheck, 0);
+        var joined = Ink(m_Shots.Range, 0);
+        var isolated = Ink(m_Shots.TextCheck, 0);
 
         var differing = 0;
         var inked = 0;
@@ -41,21 +49,21 @@ public sealed class PersianTitleTests(Screenshots shots) : IClassFixture<Screens
     public void The_first_letter_of_the_title_is_drawn_at_its_right_end()
     {
         Display.Require();
-        var title = Ink(shots.Range, 0);
-        var firstLetter = Ink(shots.TextCheck, (int)TextCheckScene.SecondPanelDrop);
+        var title = Ink(m_Shots.Range, 0);
+        var firstLetter = Ink(m_Shots.TextCheck, m_SecondPanelDrop);
         var (left, right) = InkColumns(firstLetter);
 
         // The first letter alone, right-aligned, covers the columns where the right end of the title must show it.
         var matching = 0;
         var letterInk = 0;
-        for (var y = 0; y < s_Panel.Height; y++)
+        for (var y = 0; y < m_Panel.Height; y++)
         {
             for (var x = left; x <= right; x++)
             {
-                if (!firstLetter[y * s_Panel.Width + x])
+                if (!firstLetter[y * m_Panel.Width + x])
                     continue;
                 letterInk++;
-                matching += title[y * s_Panel.Width + x] ? 1 : 0;
+                matching += title[y * m_Panel.Width + x] ? 1 : 0;
             }
         }
         Assert.True(letterInk > 100, $"the first letter is drawn ({letterInk} inked pixels)");
@@ -63,22 +71,39 @@ public sealed class PersianTitleTests(Screenshots shots) : IClassFixture<Screens
         Assert.Equal(right, InkColumns(title).Right);
     }
 
-    /// <summary>The bright (text) pixels of the title panel, <paramref name="drop"/> pixels lower than the title's own panel.</summary>
-    private static bool[] Ink(PngImage image, int drop)
+    private static (int Left, int Top, int Width, int Height) TitlePanel()
     {
-        var ink = new bool[s_Panel.Width * s_Panel.Height];
-        for (var y = 0; y < s_Panel.Height; y++)
+        using var range = ContentScene.Load("Test Range");
+        return ContentScene.WindowRect(range.Find("Canvas/Title Panel"));
+    }
+
+    private static int SecondPanelDrop((int Left, int Top, int Width, int Height) titlePanel)
+    {
+        using var check = ContentScene.Load("Text Check");
+        var canvas = check.Find("Canvas").Transform;
+        var title = ContentScene.WindowRect(canvas.GetChild(0).GameObject);
+        var firstLetter = ContentScene.WindowRect(canvas.GetChild(1).GameObject);
+        Assert.Equal(titlePanel, title);
+        Assert.Equal((title.Left, title.Width, title.Height), (firstLetter.Left, firstLetter.Width, firstLetter.Height));
+        return firstLetter.Top - title.Top;
+    }
+
+    /// <summary>The bright (text) pixels of the title panel, <paramref name="drop"/> pixels lower than the title's own panel.</summary>
+    private bool[] Ink(PngImage image, int drop)
+    {
+        var ink = new bool[m_Panel.Width * m_Panel.Height];
+        for (var y = 0; y < m_Panel.Height; y++)
         {
-            for (var x = 0; x < s_Panel.Width; x++)
+            for (var x = 0; x < m_Panel.Width; x++)
             {
-                var (r, g, b) = image[s_Panel.Left + x, s_Panel.Top + drop + y];
-                ink[y * s_Panel.Width + x] = (r + g + b) / 3 > k_InkThreshold;
+                var (r, g, b) = image[m_Panel.Left + x, m_Panel.Top + drop + y];
+                ink[y * m_Panel.Width + x] = (r + g + b) / 3 > k_InkThreshold;
             }
         }
         return ink;
     }
 
-    private static (int Left, int Right) InkColumns(bool[] ink)
+    private (int Left, int Right) InkColumns(bool[] ink)
     {
         var left = int.MaxValue;
         var right = -1;
@@ -86,14 +111,14 @@ public sealed class PersianTitleTests(Screenshots shots) : IClassFixture<Screens
         {
             if (!ink[i])
                 continue;
-            var x = i % s_Panel.Width;
+            var x = i % m_Panel.Width;
             left = Math.Min(left, x);
             right = Math.Max(right, x);
         }
         return (left, right);
     }
 
-    private static int InkWidth(bool[] ink)
+    private int InkWidth(bool[] ink)
     {
         var (left, right) = InkColumns(ink);
         return right - left + 1;

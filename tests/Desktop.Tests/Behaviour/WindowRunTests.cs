@@ -37,7 +37,7 @@ public sealed class WindowRunTests : IDisposable
         var (exitCode, output, error) = DesktopProcess.Run("--frames", "10", "--input", script, "--data-dir", m_Folder);
 
         Assert.True(exitCode == 0, output + error);
-        Assert.Equal(clicks, output.Contains(TestRangeScene.ButtonLogLine, StringComparison.Ordinal));
+        Assert.Equal(clicks, output.Contains(TestRangeSession.StartClickedLine, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class WindowRunTests : IDisposable
         var (exitCode, output, error) = DesktopProcess.Run("--frames", "10", "--input", script, "--data-dir", m_Folder);
 
         Assert.True(exitCode == 0, output + error);
-        Assert.DoesNotContain(TestRangeScene.ButtonLogLine, output, StringComparison.Ordinal);
+        Assert.DoesNotContain(TestRangeSession.StartClickedLine, output, StringComparison.Ordinal);
     }
 
     public void Dispose()

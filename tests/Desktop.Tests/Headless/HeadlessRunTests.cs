@@ -31,7 +31,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, "--headless", "--frames", "10", "--input", script, "--data-dir", m_DataFolder);
 
         Assert.True(exitCode == 0, output + error);
-        Assert.Contains(TestRangeScene.ButtonLogLine, output, StringComparison.Ordinal);
+        Assert.Contains(TestRangeSession.StartClickedLine, output, StringComparison.Ordinal);
     }
 
     [Fact]
