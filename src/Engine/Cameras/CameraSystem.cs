@@ -28,16 +28,8 @@ internal sealed partial class CameraSystem : IFrameSystem
         runtime.AddSystem(this, FramePhase.LateUpdate, k_PhaseOrder);
     }
 
-    /// <summary>The enabled virtual cameras, in enabling order.</summary>
-    public IReadOnlyList<VirtualCamera> Cameras => m_Cameras;
-
     /// <summary>The camera system of the runtime that owns <paramref name="owner"/>, created on first use.</summary>
     public static CameraSystem Of(EngineObject owner) => Of(owner.Runtime);
-
-    /// <summary>The camera system of the current runtime, created on first use.</summary>
-    /// <exception cref="InvalidOperationException">No runtime is current.</exception>
-    public static CameraSystem Current =>
-        Of(EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current: cameras need one."));
 
     public static CameraSystem Of(EngineRuntime runtime)
     {

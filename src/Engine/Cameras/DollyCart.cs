@@ -19,17 +19,6 @@ public sealed class DollyCart : Behaviour
     /// <summary>When the cart moves (default in Update).</summary>
     public DollyCartUpdate updateMethod = DollyCartUpdate.Update;
 
-    /// <summary>Puts the cart's object at <see cref="position"/> now, facing along the path, without moving on.</summary>
-    public void PlaceOnPath()
-    {
-        var track = path;
-        if (!track.IsAlive())
-            return;
-        position = track.StandardizeDistance(position);
-        Transform.Position = track.EvaluatePosition(position);
-        Transform.Rotation = track.EvaluateOrientation(position);
-    }
-
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
@@ -49,6 +38,17 @@ public sealed class DollyCart : Behaviour
     {
         if (updateMethod == DollyCartUpdate.LateUpdate)
             Advance(Time.DeltaTime);
+    }
+
+    /// <summary>Puts the cart's object at <see cref="position"/> now, facing along the path, without moving on.</summary>
+    public void PlaceOnPath()
+    {
+        var track = path;
+        if (!track.IsAlive())
+            return;
+        position = track.StandardizeDistance(position);
+        Transform.Position = track.EvaluatePosition(position);
+        Transform.Rotation = track.EvaluateOrientation(position);
     }
 
     private void Advance(float deltaTime)

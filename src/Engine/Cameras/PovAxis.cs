@@ -68,22 +68,6 @@ public sealed class PovAxis
     /// <summary>The speed of the latest update, in degrees per second.</summary>
     public float Speed => m_Speed;
 
-    /// <summary>Reads the input and moves the value by <paramref name="deltaTime"/> seconds.</summary>
-    internal void Update(float deltaTime, EngineObject owner)
-    {
-        m_InputValue = ReadInput(owner);
-        var target = m_InputValue * maxSpeed;
-        var speedingUp = MathF.Abs(target) > MathF.Abs(m_Speed) && (m_Speed == 0f || MathF.Sign(target) == MathF.Sign(m_Speed));
-        var time = speedingUp ? accelTime : decelTime;
-        if (!(time > 0f) || !(deltaTime > 0f))
-            m_Speed = deltaTime > 0f ? target : m_Speed;
-        else
-            m_Speed = MathUtil.MoveTowards(m_Speed, target, MathF.Max(maxSpeed, MathF.Abs(target)) / time * deltaTime);
-        if (deltaTime > 0f)
-            value += m_Speed * deltaTime;
-        ApplyRange();
-    }
-
     /// <summary>Keeps <see cref="value"/> in the range now: wrapped or clamped.</summary>
     public void ApplyRange()
     {
@@ -99,6 +83,22 @@ public sealed class PovAxis
             value = clamped;
             m_Speed = 0f;
         }
+    }
+
+    /// <summary>Reads the input and moves the value by <paramref name="deltaTime"/> seconds.</summary>
+    internal void Update(float deltaTime, EngineObject owner)
+    {
+        m_InputValue = ReadInput(owner);
+        var target = m_InputValue * maxSpeed;
+        var speedingUp = MathF.Abs(target) > MathF.Abs(m_Speed) && (m_Speed == 0f || MathF.Sign(target) == MathF.Sign(m_Speed));
+        var time = speedingUp ? accelTime : decelTime;
+        if (!(time > 0f) || !(deltaTime > 0f))
+            m_Speed = deltaTime > 0f ? target : m_Speed;
+        else
+            m_Speed = MathUtil.MoveTowards(m_Speed, target, MathF.Max(maxSpeed, MathF.Abs(target)) / time * deltaTime);
+        if (deltaTime > 0f)
+            value += m_Speed * deltaTime;
+        ApplyRange();
     }
 
     private float ReadInput(EngineObject owner)

@@ -67,6 +67,12 @@ public sealed class TargetGroup : Behaviour
         }
     }
 
+    /// <inheritdoc />
+    protected override void OnEnable() => CameraSystem.Of(this).Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => CameraSystem.Of(this).Remove(this);
+
     /// <summary>Adds <paramref name="target"/>, or changes its weight and radius when it is a member already.</summary>
     public void AddMember(Transform target, float weight, float radius)
     {
@@ -97,12 +103,6 @@ public sealed class TargetGroup : Behaviour
         }
         return -1;
     }
-
-    /// <inheritdoc />
-    protected override void OnEnable() => CameraSystem.Of(this).Add(this);
-
-    /// <inheritdoc />
-    protected override void OnDisable() => CameraSystem.Of(this).Remove(this);
 
     /// <summary>Moves the group's object to its centre, when the group has members to follow.</summary>
     internal void MoveToCenter()
