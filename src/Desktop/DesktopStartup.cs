@@ -1,3 +1,4 @@
+using Railfire.Desktop.Scenes;
 using Railfire.Engine;
 using Railfire.Engine.Content;
 using Railfire.Engine.Diagnostics;
@@ -38,6 +39,7 @@ internal static class DesktopStartup
         var runtime = new EngineRuntime();
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime);
+        CameraSampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
             var known = KnownScenes();
