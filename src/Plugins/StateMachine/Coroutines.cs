@@ -6,13 +6,19 @@ namespace Brantor.Core;
 
 /// <summary>
 /// The hidden routine host of the state-machine runtime: one object named "Coroutines", kept across scene loads and
-/// hidden from every tool (hide flags 61), on which plain objects that are no scene components run multi-frame
+/// hidden from tools (hide flags 61), on which plain objects that are no scene components run multi-frame
 /// routines. It is created on first use and made again if it is ever destroyed; a fresh engine runtime gets its own.
 /// </summary>
 public static class Coroutines
 {
     /// <summary>The name of the host object: "Coroutines".</summary>
     public const string ObjectName = "Coroutines";
+
+    /// <summary>
+    /// The host's hide flags, 61: left out of hierarchy listings, read-only in tools and never saved. Spelled out
+    /// because the number is what tools compare.
+    /// </summary>
+    public const HideFlags HostHideFlags = HideFlags.HideInHierarchy | HideFlags.NotEditable | HideFlags.DontSave;
 
     private static CoroutineHelper? s_Instance;
 
@@ -24,7 +30,7 @@ public static class Coroutines
         {
             if (IsUsable(s_Instance))
                 return s_Instance;
-            var host = new GameObject(ObjectName) { HideFlags = HideFlags.HideAndDontSave };
+            var host = new GameObject(ObjectName) { HideFlags = HostHideFlags };
             EngineObject.KeepAcrossSceneLoads(host);
             s_Instance = host.AddComponent<CoroutineHelper>();
             return s_Instance;
