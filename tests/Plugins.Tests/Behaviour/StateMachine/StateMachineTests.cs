@@ -215,4 +215,23 @@ public sealed class StateMachineTests : StateMachineTestBase
         Machine.Run(NewState("Again"));
         Assert.True(Machine.IsRunning);
     }
+
+    [Fact]
+    public void A_running_machine_testing_its_links_allocates_nothing_per_frame()
+    {
+        var cover = new State(null);
+        var peek = new State(null);
+        var fire = false;
+        cover.AddLink(new ConditionalLink(peek, () => fire));
+        cover.AddLink(new EventLink<AlarmEvent>(peek));
+        Start(cover);
+        Host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(120);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.Same(cover, Machine.CurrentState);
+    }
 }
