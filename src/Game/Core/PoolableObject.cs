@@ -1,0 +1,39 @@
+using Railfire.Engine;
+
+namespace Railfire.Game.Core;
+
+/// <summary>A pool of short-lived scene objects (hit impacts and other effects).</summary>
+public class PoolableObject : PoolableObjectBase<GameObject>
+{
+    /// <summary>A parent transform callers may place taken objects under; the pool itself does not use it.</summary>
+    public Transform? Parent { get; set; }
+
+    /// <inheritdoc />
+    protected override GameObject Create() => EngineObject.Instantiate(Template);
+
+    /// <summary>
+    /// A kept object, or a new copy when none is kept. A kept object comes inactive, as it was released: the caller
+    /// places and activates it. Kept objects destroyed meanwhile (their scene ended) are passed over.
+    /// </summary>
+    public override GameObject Get()
+    {
+        var pool = Pool;
+        while (pool.CountInactive > 0)
+        {
+            var kept = pool.Get();
+            if (kept.IsAlive())
+                return kept;
+        }
+        return pool.Get();
+    }
+
+    /// <summary>Moves <paramref name="obj"/> to the scene root, deactivates it and returns it to the pool.</summary>
+    /// <exception cref="InvalidOperationException"><paramref name="obj"/> is already in the pool.</exception>
+    public override void Release(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        obj.Transform.SetParent(null);
+        obj.SetActive(false);
+        Pool.Release(obj);
+    }
+}
