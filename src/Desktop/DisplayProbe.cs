@@ -30,6 +30,11 @@ internal static class DisplayProbe
             return true;
         if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
             return true;
+        // Xlib must be told about threads before its first call when anything in the process (the GL driver's
+        // worker threads, the window layer) will use it from several threads; a later XInitThreads is too late and
+        // crashes now and then.
+        if (NativeLibrary.TryGetExport(library, "XInitThreads", out var initThreads))
+            ((delegate* unmanaged<int>)initThreads)();
         // A busy X server can refuse a connection now and then: only a display that keeps refusing is missing.
         for (var attempt = 0; attempt < k_Attempts; attempt++)
         {
