@@ -128,7 +128,7 @@ internal static class EffectsSampleScene
     private static void BuildFountain()
     {
         var fountain = new GameObject("Fountain").AddComponent<ParticleSystem>();
-        fountain.Transform.Position = new Vector3(3.2f, 0.05f, 9f);
+        fountain.Transform.Position = new Vector3(0f, 0.05f, 9f);
         fountain.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
         fountain.main.startLifetime = FloatRange.Between(1.5f, 2.5f);
         fountain.main.startSpeed = FloatRange.Between(5f, 6.5f);

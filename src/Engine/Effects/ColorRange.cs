@@ -6,7 +6,7 @@ namespace Railfire.Engine.Effects;
 /// <summary>
 /// The start colour of a particle: a constant (<see cref="min"/> equal to <see cref="max"/>) or, for each particle, a
 /// colour on the straight blend between two colours at a uniformly drawn point, both ends included. Authored content
-/// writes it as { "min": { "r": 1, ... }, "max": { ... } }; a plain colour converts to a constant.
+/// writes it as { "min": { "r": 1, ... }, "max": { ... } }; in code a plain colour converts to a constant.
 /// </summary>
 [Serializable]
 public struct ColorRange : IEquatable<ColorRange>

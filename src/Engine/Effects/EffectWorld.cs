@@ -40,6 +40,9 @@ public sealed class EffectWorld : IFrameSystem
     /// <summary>The enabled line renderers on active objects.</summary>
     public IReadOnlyList<LineRenderer> Lines => m_Lines;
 
+    /// <summary>The frame whose effects step ran last (0 before the first): effects played or emitted later in that frame belong to the next step.</summary>
+    internal int SteppedFrame { get; private set; }
+
     /// <summary>The effect world of the current runtime, created on first use.</summary>
     /// <exception cref="InvalidOperationException">No runtime is current.</exception>
     public static EffectWorld Current => Of(EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current: effects need one."));
@@ -60,6 +63,7 @@ public sealed class EffectWorld : IFrameSystem
         if (phase != FramePhase.LateUpdate)
             return;
         var time = m_Runtime.Time;
+        SteppedFrame = time.FrameCount;
         var delta = time.DeltaTime;
         for (var i = 0; i < m_Systems.Count; i++)
         {

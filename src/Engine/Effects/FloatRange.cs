@@ -5,7 +5,7 @@ namespace Railfire.Engine.Effects;
 /// <summary>
 /// A start value of a particle: a constant (<see cref="min"/> equal to <see cref="max"/>) or a value drawn uniformly
 /// between two constants for each particle, both ends included. The order of the two ends does not matter. Authored
-/// content writes it as { "min": 1, "max": 2 }; a plain number converts to a constant.
+/// content writes it as { "min": 1, "max": 2 }; in code a plain number converts to a constant.
 /// </summary>
 [Serializable]
 public struct FloatRange : IEquatable<FloatRange>

@@ -86,11 +86,14 @@ public sealed partial class ParticleSystem
         CaptureEmitter();
         SpawnMany(count, 0f);
         // Particles emitted between frames, or after this frame's step, are due their first move in the next step.
-        if (!Runtime.InFrame || m_SteppedFrame == Runtime.Time.FrameCount)
+        if (!BeforeThisFramesStep)
             m_AgedCount = m_Count;
     }
 
     private bool IsAliveSelf => m_Count > 0 || (m_Playing && m_Emitting);
+
+    /// <summary>True inside a frame whose effects step has not run yet.</summary>
+    private bool BeforeThisFramesStep => Runtime.InFrame && EffectWorld.Of(Runtime).SteppedFrame != Runtime.Time.FrameCount;
 
     private void PlaySelf()
     {
@@ -112,8 +115,7 @@ public sealed partial class ParticleSystem
         m_RateCarry = 0f;
         m_DelayLeft = MathF.Max(0f, main.startDelay.Sample(Random));
         // Played before this frame's step: the cycle starts now, so the step emits what lies at time 0 and ages nothing by the frame.
-        var time = Runtime.Time;
-        m_PlayFrame = Runtime.InFrame && m_SteppedFrame != time.FrameCount ? time.FrameCount : -1;
+        m_PlayFrame = BeforeThisFramesStep ? Runtime.Time.FrameCount : -1;
     }
 
     private void StopSelf(ParticleStopBehavior stopBehavior)

@@ -17,9 +17,7 @@ public sealed partial class ParticleSystem
     /// </summary>
     internal void Step(float deltaTime, EffectWorld world)
     {
-        var frame = Runtime.Time.FrameCount;
-        m_SteppedFrame = frame;
-        var playedNow = m_PlayFrame == frame;
+        var playedNow = m_PlayFrame == Runtime.Time.FrameCount;
         m_PlayFrame = -1;
         if (m_Paused || (!m_Playing && m_Count == 0))
         {
@@ -29,6 +27,7 @@ public sealed partial class ParticleSystem
         Normalize();
         EnsureCapacity();
         CaptureEmitter();
+        m_Gravity = GravityInSimulationSpace();
         UpdateParticles(deltaTime, world);
         if (m_Playing && m_Emitting)
             EmitOverTime(playedNow ? 0f : deltaTime);
@@ -49,7 +48,7 @@ public sealed partial class ParticleSystem
         var particles = m_Particles;
         var count = m_Count;
         var aged = Math.Min(m_AgedCount, count);
-        var gravity = GravityInSimulationSpace() * deltaTime;
+        var gravity = m_Gravity * deltaTime;
         var collide = collision.enabled;
         var write = 0;
         for (var i = 0; i < count; i++)

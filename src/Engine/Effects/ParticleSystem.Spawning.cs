@@ -15,8 +15,8 @@ public sealed partial class ParticleSystem
     }
 
     /// <summary>
-    /// Adds one particle with freshly drawn start values, already <paramref name="age"/> scaled seconds old (moved on
-    /// by its velocity for that long). False when the system is full. Draws always come in the same order: shape,
+    /// Adds one particle with freshly drawn start values, already <paramref name="age"/> scaled seconds old (flown on
+    /// under gravity for that long, without collisions). False when the system is full. Draws always come in the same order: shape,
     /// speed, lifetime, size, rotation, colour.
     /// </summary>
     private bool SpawnOne(float age)
@@ -37,15 +37,16 @@ public sealed partial class ParticleSystem
             position = m_EmitterPosition + Vector3.Transform(position, m_EmitterRotation);
             velocity = Vector3.Transform(velocity, m_EmitterRotation);
         }
+        age = MathF.Max(0f, age);
         var particle = new Particle
         {
-            position = position + velocity * MathF.Max(0f, age),
-            velocity = velocity,
+            position = position + velocity * age + m_Gravity * (0.5f * age * age),
+            velocity = velocity + m_Gravity * age,
             rotation = rotation,
             startSize = size,
             startColor = color,
             startLifetime = lifetime,
-            remainingLifetime = lifetime - MathF.Max(0f, age),
+            remainingLifetime = lifetime - age,
         };
         Refresh(ref particle);
         m_Particles[m_Count++] = particle;

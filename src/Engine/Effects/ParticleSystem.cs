@@ -53,9 +53,9 @@ public sealed partial class ParticleSystem : Behaviour
     private float m_DelayLeft;
     private float m_RateCarry;
     private int m_PlayFrame = -1;
-    private int m_SteppedFrame = -1;
     private Vector3 m_EmitterPosition;
     private Quaternion m_EmitterRotation = Quaternion.Identity;
+    private Vector3 m_Gravity;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a system that does not loop has ended its cycle and its last particle died; false while paused.</summary>
     public bool IsPlaying => m_Playing && !m_Paused;
@@ -95,10 +95,14 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>The layer the particles are drawn on: the object's layer, 0..31.</summary>
     public int Layer => GameObject.Layer;
 
-    /// <summary>Seeds the random source and makes the particle buffer.</summary>
+    private RandomSource Random => m_Random ??= new RandomSource(randomSeed != 0 ? randomSeed : InstanceId);
+
+    private int Capacity => Math.Min(m_Particles.Length, Math.Max(0, main.maxParticles));
+
+    /// <summary>Seeds the random source (a seed changed later has no effect) and makes the particle buffer.</summary>
     protected override void Awake()
     {
-        m_Random = new RandomSource(randomSeed != 0 ? randomSeed : InstanceId);
+        _ = Random;
         Normalize();
         EnsureCapacity();
     }
@@ -159,8 +163,4 @@ public sealed partial class ParticleSystem : Behaviour
             m_AgedCount = Math.Min(m_AgedCount, capacity);
         }
     }
-
-    private RandomSource Random => m_Random ??= new RandomSource(randomSeed != 0 ? randomSeed : InstanceId);
-
-    private int Capacity => Math.Min(m_Particles.Length, Math.Max(0, main.maxParticles));
 }

@@ -6,14 +6,19 @@ namespace Railfire.Engine.Tests.Behaviour.Effects;
 
 public sealed class ParticleLifecycleTests : EngineTest
 {
-    /// <summary>Plays its system from Update on the frame it is told to.</summary>
-    private sealed class PlayInUpdate : Railfire.Engine.Behaviour
+    /// <summary>Plays its system, or emits 3 from it, in the first Update after it is given one.</summary>
+    private sealed class StartInUpdate : Railfire.Engine.Behaviour
     {
         public ParticleSystem? Target { get; set; }
 
+        public bool Emit { get; set; }
+
         protected override void Update()
         {
-            Target?.Play();
+            if (Emit)
+                Target?.Emit(3);
+            else
+                Target?.Play();
             Target = null;
         }
     }
@@ -37,18 +42,25 @@ public sealed class ParticleLifecycleTests : EngineTest
         Assert.False(system.IsPlaying);
     }
 
-    [Fact]
-    public void A_system_played_during_a_frame_shows_its_burst_in_that_frame_unaged()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Particles_played_or_emitted_during_a_frame_show_in_that_frame_unaged_and_age_from_the_next(bool emit)
     {
         var system = Emitters.Burst(3, lifetime: 2f);
         Host.Step();
-        new GameObject("Trigger").AddComponent<PlayInUpdate>().Target = system;
+        var trigger = new GameObject("Trigger").AddComponent<StartInUpdate>();
+        trigger.Emit = emit;
+        trigger.Target = system;
 
         Host.Step();
-
         Assert.Equal(3, system.ParticleCount);
         foreach (var particle in system.Particles)
             Assert.Equal(2f, particle.remainingLifetime);
+
+        Host.Step();
+        foreach (var particle in system.Particles)
+            Assert.Equal(2f - Host.FrameSeconds, particle.remainingLifetime, 5);
     }
 
     [Theory]

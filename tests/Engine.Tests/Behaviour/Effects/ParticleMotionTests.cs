@@ -66,6 +66,33 @@ public sealed class ParticleMotionTests : EngineTest
     }
 
     [Fact]
+    public void Particles_emitted_within_a_frame_are_spread_over_it_and_have_already_fallen_for_their_age()
+    {
+        var system = Emitters.Create(configure: s =>
+        {
+            s.main.simulationSpace = ParticleSimulationSpace.World;
+            s.main.gravityModifier = 1f;
+            s.emission.rateOverTime = 80f;
+        });
+        system.Play();
+
+        // One long frame of a quarter of a second.
+        Host.Runtime.Step(0.25f);
+
+        Assert.Equal(20, system.ParticleCount);
+        var ages = new HashSet<float>();
+        foreach (var particle in system.Particles)
+        {
+            var age = particle.startLifetime - particle.remainingLifetime;
+            Assert.InRange(age, 0f, 0.25f + 1e-6f);
+            Assert.True(MathF.Abs(-9.81f * age - particle.velocity.Y) < 1e-4f, $"a particle {age} s old falls at {particle.velocity.Y} m/s");
+            Assert.True(MathF.Abs(-9.81f * age * age / 2f - particle.position.Y) < 1e-4f, $"a particle {age} s old has fallen to {particle.position.Y} m");
+            ages.Add(MathF.Round(age * 80f));
+        }
+        Assert.Equal(20, ages.Count);
+    }
+
+    [Fact]
     public void Colour_and_size_over_lifetime_follow_the_age_over_the_lifetime()
     {
         var system = Emitters.Create(configure: s =>
