@@ -40,6 +40,7 @@ internal static class DesktopStartup
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime);
         CameraSampleScene.Register();
+        EffectsSampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
             var known = KnownScenes();

@@ -11,7 +11,8 @@ namespace Railfire.Desktop.Rendering;
 /// Draws a runtime's <see cref="RenderWorld"/> with raylib: the sun's shadow map first, then each enabled camera by
 /// ascending depth over the whole window, each clearing as its flags say (sky, colour, depth only or nothing) and
 /// drawing the renderers of its layers within their cull distances: opaque ones first, then transparent ones back
-/// to front, blended, without writing depth. Per frame it allocates nothing once its buffers have grown.
+/// to front, blended, without writing depth, then the particle systems, trails and lines of its layers (see
+/// <see cref="EffectRenderer"/>). Per frame it allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed unsafe partial class WorldRenderer : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures;
     private readonly ShadowMap m_ShadowMap;
+    private readonly EffectRenderer m_Effects = new();
     private readonly List<EngineCamera> m_Cameras = [];
     private Raylib_cs.Material m_Material;
     private Raylib_cs.Material m_DepthMaterial;
@@ -65,12 +67,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         SetLighting(world, settings, sun);
         DrawShadows(world, settings, sun, shadowCamera);
         foreach (var camera in m_Cameras)
-            DrawCamera(world, settings, camera);
+            DrawCamera(runtime, world, settings, camera);
     }
 
     public void Dispose()
     {
         m_ShadowMap.Dispose();
+        m_Effects.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         Raylib.UnloadShader(m_Sky);
@@ -94,7 +97,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(RenderWorld world, SceneRenderSettings settings, EngineCamera camera)
+    private void DrawCamera(EngineRuntime runtime, RenderWorld world, SceneRenderSettings settings, EngineCamera camera)
     {
         var view = ViewOf(camera);
         switch (camera.clearFlags)
@@ -114,6 +117,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         m_Lit.SetView(view.Position);
         DrawRenderers(world, camera);
+        m_Effects.Draw(runtime, camera);
         Raylib.EndMode3D();
     }
 
