@@ -6,12 +6,12 @@ public sealed class CurrencyDefinition : ConfigurationItemDefinition
     /// <summary>The balance of a player who never had one (nothing stored, or -1 stored). Default 0.</summary>
     public int Initial;
 
-    /// <summary>The upper bound of the balance, applied to every grant unless <see cref="Infinite"/>, and to every spend. Default 0.</summary>
+    /// <summary>The upper bound of the balance, applied to every grant and spend unless <see cref="Infinite"/>. Default 0.</summary>
     public int Max;
 
     /// <summary>
-    /// True: grants are not bounded by <see cref="Max"/> (only by the stored 32-bit range) and spends never cut the
-    /// balance down to it. Default false.
+    /// True: grants may take the balance past <see cref="Max"/> (up to the stored 32-bit maximum) and spends never cut
+    /// it down to <see cref="Max"/>; balances still never go below 0. Default false.
     /// </summary>
     public bool Infinite;
 
