@@ -185,4 +185,20 @@ public sealed class BalanceTests : EconomyFixture
         Assert.Equal(1, heard);
         Assert.Equal(2, m_Notified.Count);
     }
+
+    [Fact]
+    public void The_queries_a_price_label_makes_each_frame_allocate_nothing_once_warm()
+    {
+        var price = Catalogue.GetPlayerInventoryItem("m4")!.Price;
+        var enough = false;
+        for (var warm = 0; warm < 2; warm++)
+            enough = Economy.HasEnoughBalance(price) | Economy.HasEnoughBalance("coin", 50) | Economy.HasInventoryItem("m4") | Economy.GetPlayerBalance("gem") is null;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            enough |= Economy.HasEnoughBalance(price) | Economy.HasEnoughBalance("coin", 50) | Economy.HasInventoryItem("m4") | Economy.GetPlayerBalance("gem") is null;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(enough);
+    }
 }
