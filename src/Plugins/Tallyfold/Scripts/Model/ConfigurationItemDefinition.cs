@@ -1,0 +1,20 @@
+using Railfire.Engine.Content;
+
+namespace Brantor.Economy.Model;
+
+/// <summary>
+/// A catalogue entry that names something the player can hold: a currency (<see cref="CurrencyDefinition"/>) or a
+/// kind of ownable item (<see cref="InventoryItemDefinition"/>). Lookups tell the kinds apart by <see cref="Type"/>,
+/// never by class.
+/// </summary>
+public abstract class ConfigurationItemDefinition : ConfigurationAsset
+{
+    /// <summary>The entry's id, matched exactly (case-sensitive) by lookups; a currency's id is also its preference key. Default none.</summary>
+    public string? Id;
+
+    /// <summary>The designer's name for the entry, shown in listings and log lines. Default none.</summary>
+    public string? Name;
+
+    /// <summary>The entry's type tag: one of the tag constants of <see cref="Configuration"/>.</summary>
+    public abstract string Type { get; }
+}
