@@ -15,17 +15,7 @@ public class PoolableBulletTrail : PoolableObjectBase<BulletTrail>
     }
 
     /// <summary>A kept tracer, or a new copy when none is kept; tracers destroyed meanwhile are passed over.</summary>
-    public override BulletTrail Get()
-    {
-        var pool = Pool;
-        while (pool.CountInactive > 0)
-        {
-            var kept = pool.Get();
-            if (kept.IsAlive())
-                return kept;
-        }
-        return pool.Get();
-    }
+    public override BulletTrail Get() => TakeKeptOrNew();
 
     /// <summary>Deactivates the tracer's object and returns the tracer to the pool.</summary>
     /// <exception cref="InvalidOperationException"><paramref name="obj"/> is already in the pool.</exception>

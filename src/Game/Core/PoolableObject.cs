@@ -15,17 +15,7 @@ public class PoolableObject : PoolableObjectBase<GameObject>
     /// A kept object, or a new copy when none is kept. A kept object comes inactive, as it was released: the caller
     /// places and activates it. Kept objects destroyed meanwhile (their scene ended) are passed over.
     /// </summary>
-    public override GameObject Get()
-    {
-        var pool = Pool;
-        while (pool.CountInactive > 0)
-        {
-            var kept = pool.Get();
-            if (kept.IsAlive())
-                return kept;
-        }
-        return pool.Get();
-    }
+    public override GameObject Get() => TakeKeptOrNew();
 
     /// <summary>Moves <paramref name="obj"/> to the scene root, deactivates it and returns it to the pool.</summary>
     /// <exception cref="InvalidOperationException"><paramref name="obj"/> is already in the pool.</exception>

@@ -1,3 +1,4 @@
+using Railfire.Engine;
 using Railfire.Engine.Content;
 
 namespace Railfire.Game.Core;
@@ -48,4 +49,20 @@ public abstract class PoolableObjectBase<T> : ConfigurationAsset where T : class
 
     /// <summary>Returns <paramref name="obj"/> to the pool.</summary>
     public abstract void Release(T obj);
+
+    /// <summary>
+    /// A kept object, or a new copy when none is kept. Kept scene objects destroyed meanwhile (their scene ended) are
+    /// passed over.
+    /// </summary>
+    protected T TakeKeptOrNew()
+    {
+        var objects = Pool;
+        while (objects.CountInactive > 0)
+        {
+            var kept = objects.Get();
+            if (kept is not EngineObject engineObject || engineObject.IsAlive())
+                return kept;
+        }
+        return objects.Get();
+    }
 }
