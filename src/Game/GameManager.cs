@@ -165,8 +165,8 @@ public partial class GameManager : Singleton<GameManager>
     protected override void OnDestroy() => EventManager.Clear();
 
     /// <summary>
-    /// Begins play: starts the play clock, sends the player on, marks the game as started and raises
-    /// <see cref="onGameStart"/>.
+    /// Begins play: starts the play clock, sends the player on, marks the game as started, has the level manager report
+    /// the start and raises <see cref="onGameStart"/>.
     /// </summary>
     public void StartGame()
     {
@@ -176,6 +176,7 @@ public partial class GameManager : Singleton<GameManager>
         else
             Log.Error($"{Name} has no player to send on: the scene has no Player.", this);
         GameIsStarted = true;
+        LevelManager.Instance?.LevelStarted();
         onGameStart?.Invoke();
     }
 

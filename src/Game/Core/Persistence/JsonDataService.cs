@@ -1,0 +1,47 @@
+using Railfire.Engine.Diagnostics;
+using Railfire.Engine.Storage;
+
+namespace Railfire.Game.Core.Persistence;
+
+/// <summary>
+/// Stores records as compact JSON files. A record's file is the data folder's persistent path with the record's
+/// path appended directly; the persistent path ends with a separator, so the files sit inside the game's folder.
+/// Holds no state.
+/// </summary>
+public class JsonDataService : Singleton<JsonDataService>, IDataService
+{
+    /// <summary>The full file path of the record stored under <paramref name="relativePath"/>.</summary>
+    public static string FullPath(string relativePath) => DataFolder.PersistentPath + relativePath;
+
+    /// <summary>
+    /// Writes the record through a temporary file beside the target that is flushed and then renamed over it, so the
+    /// old record stays whole until the new one is complete. A failure is logged ("Unable to save due to: ...") and
+    /// answered with false.
+    /// </summary>
+    public bool SaveData<T>(string RelativePath, T Data)
+    {
+        try
+        {
+            JsonRecords.Save(FullPath(RelativePath), Data);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Unable to save due to: {e.Message} {e.StackTrace}");
+            return false;
+        }
+    }
+
+    /// <summary>Reads the record; keys the file lacks keep the record's defaults. Every failure reaches the caller.</summary>
+    /// <exception cref="FileNotFoundException">No record is stored under the path.</exception>
+    /// <exception cref="System.Text.Json.JsonException">The file is not a valid record of this type.</exception>
+    public T LoadData<T>(string RelativePath) => JsonRecords.Deserialize<T>(File.ReadAllText(FullPath(RelativePath)));
+
+    /// <summary>Deletes the record's file when there is one.</summary>
+    public void DeleteData(string RelativePath)
+    {
+        var path = FullPath(RelativePath);
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+}

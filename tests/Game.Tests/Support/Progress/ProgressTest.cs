@@ -1,0 +1,77 @@
+using Core.Player;
+using Railfire.Engine.Content;
+using Railfire.Engine.Scenes;
+using Railfire.Game.BiomeData;
+using Railfire.Game.Core.Persistence;
+using Torvik.Analytics;
+
+namespace Railfire.Game.Tests.Support.Progress;
+
+/// <summary>The game's content with the economy and a recording analytics service; helpers to play the catalogue's levels.</summary>
+public abstract class ProgressTest : GameTest, IDisposable
+{
+    protected ProgressTest()
+    {
+        Brantor.Economy.Economy.Reset();
+        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
+        AnalyticsController.SubscribeAnalytics(Reports);
+    }
+
+    protected ReportRecorder Reports { get; } = new();
+
+    protected static string ProgressFile => JsonDataService.FullPath("GameProgress");
+
+    protected static LevelManager Manager => LevelManager.Instance ?? throw new InvalidOperationException("No level manager.");
+
+    protected static BiomeDataHolder Catalogue => Manager.BiomeDataHolder!;
+
+    protected static long Xp => Brantor.Economy.Economy.GetPlayerBalance("xpcurrency")?.Balance ?? 0;
+
+    /// <summary>Loads a catalogue scene and steps its first frame.</summary>
+    protected Scene Load(string scene)
+    {
+        var loaded = Host.LoadScene(scene);
+        Host.Step();
+        return loaded;
+    }
+
+    /// <summary>Loads a level of the catalogue as the current level and starts play.</summary>
+    protected void Play(string levelId)
+    {
+        Load("Tutorial");
+        var level = FindLevel(levelId);
+        Manager.SetCurrentLevelData(level);
+        Load(level.LevelScene);
+        GameManager.Instance.StartGame();
+    }
+
+    /// <summary>Walks the path to its end, which passes the level.</summary>
+    protected static void Walk()
+    {
+        var game = GameManager.Instance;
+        while (game.GetNextWayPoint() is not null)
+        {
+        }
+    }
+
+    protected static LevelData FindLevel(string id)
+    {
+        foreach (var biome in Catalogue.Biomes)
+        {
+            foreach (var level in biome.levelDatas)
+            {
+                if (level.ID == id)
+                    return level;
+            }
+        }
+        throw new InvalidOperationException($"No level {id} in the catalogue.");
+    }
+
+    protected static void Die() => GameManager.Instance.Player!.Die();
+
+    public new void Dispose()
+    {
+        AnalyticsController.UnSubscribeAnalytics(Reports);
+        base.Dispose();
+    }
+}
