@@ -1,0 +1,165 @@
+using Railfire.Engine.Mathematics;
+
+namespace Railfire.Engine.Animation;
+
+/// <summary>
+/// A clip bound to one rig: each curve resolved to a channel once, the events sorted, the length fixed. Sampling
+/// evaluates the curves and adds them to the rig's layer sums; it allocates nothing.
+/// </summary>
+internal sealed class BoundClip
+{
+    private readonly TransformBinding[] m_Transforms;
+    private readonly PropertyBinding[] m_Properties;
+
+    private BoundClip(AnimationClip clip, TransformBinding[] transforms, PropertyBinding[] properties, AnimationEvent[] events)
+    {
+        Clip = clip;
+        Length = clip.Length;
+        Loop = clip.loop;
+        m_Transforms = transforms;
+        m_Properties = properties;
+        Events = events;
+    }
+
+    public AnimationClip Clip { get; }
+
+    /// <summary>Seconds, above 0.</summary>
+    public float Length { get; }
+
+    public bool Loop { get; }
+
+    /// <summary>The events with a method name and a finite time, in time order.</summary>
+    public AnimationEvent[] Events { get; }
+
+    /// <summary>Resolves <paramref name="clip"/>'s curves on <paramref name="rig"/>; curves whose target is missing are left out and described in <paramref name="problems"/>.</summary>
+    public static BoundClip Bind(AnimationClip clip, RigBinding rig, List<string> problems)
+    {
+        var transforms = new List<TransformBinding>(clip.transformCurves.Count);
+        foreach (var curve in clip.transformCurves)
+        {
+            if (curve is null || (curve.x is null && curve.y is null && curve.z is null))
+                continue;
+            Transform? target;
+            if (curve.humanBone is { } bone)
+            {
+                target = rig.HumanBone(bone);
+                if (target is null)
+                {
+                    problems.Add(rig.IsHuman
+                        ? $"Clip \"{clip.name}\" animates the humanoid bone {bone}, which the rig of \"{rig.Root.Name}\" lacks."
+                        : $"Clip \"{clip.name}\" animates the humanoid bone {bone}, but \"{rig.Root.Name}\" has no humanoid avatar.");
+                    continue;
+                }
+            }
+            else
+            {
+                target = rig.FindPath(curve.path);
+                if (target is null)
+                {
+                    problems.Add($"Clip \"{clip.name}\" animates \"{curve.path}\", which is not below \"{rig.Root.Name}\".");
+                    continue;
+                }
+            }
+            var channelIndex = rig.TransformChannelOf(target, curve.path);
+            var channel = rig.Channel(channelIndex);
+            switch (curve.property)
+            {
+                case TransformCurveProperty.Position:
+                    channel.WritesPosition = true;
+                    break;
+                case TransformCurveProperty.Scale:
+                    channel.WritesScale = true;
+                    break;
+                default:
+                    channel.WritesRotation = true;
+                    break;
+            }
+            transforms.Add(new TransformBinding(channelIndex, curve.property, curve.x, curve.y, curve.z));
+        }
+        var properties = new List<PropertyBinding>(clip.propertyCurves.Count);
+        foreach (var curve in clip.propertyCurves)
+        {
+            if (curve?.curve is null)
+                continue;
+            var channel = BindProperty(clip, curve, rig, problems);
+            if (channel >= 0)
+                properties.Add(new PropertyBinding(channel, curve.curve));
+        }
+        var events = new List<AnimationEvent>(clip.events.Count);
+        foreach (var animationEvent in clip.events)
+        {
+            if (animationEvent is not null && !string.IsNullOrEmpty(animationEvent.functionName) && float.IsFinite(animationEvent.time))
+                events.Add(animationEvent);
+        }
+        events.Sort(static (a, b) => a.time.CompareTo(b.time));
+        return new BoundClip(clip, [.. transforms], [.. properties], [.. events]);
+    }
+
+    /// <summary>Adds the clip's pose at <paramref name="time"/> seconds (already wrapped or clamped into the clip) to the rig's layer sums.</summary>
+    public void Sample(RigBinding rig, float time, float weight)
+    {
+        var transforms = m_Transforms;
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            ref readonly var binding = ref transforms[i];
+            switch (binding.Property)
+            {
+                case TransformCurveProperty.Position:
+                    rig.AddPosition(binding.Channel, new(binding.X?.Evaluate(time) ?? 0f, binding.Y?.Evaluate(time) ?? 0f, binding.Z?.Evaluate(time) ?? 0f), weight);
+                    break;
+                case TransformCurveProperty.Scale:
+                    rig.AddScale(binding.Channel, new(binding.X?.Evaluate(time) ?? 1f, binding.Y?.Evaluate(time) ?? 1f, binding.Z?.Evaluate(time) ?? 1f), weight);
+                    break;
+                default:
+                    rig.AddRotation(binding.Channel, Rotations.Euler(binding.X?.Evaluate(time) ?? 0f, binding.Y?.Evaluate(time) ?? 0f, binding.Z?.Evaluate(time) ?? 0f), weight);
+                    break;
+            }
+        }
+        var properties = m_Properties;
+        for (var i = 0; i < properties.Length; i++)
+            rig.AddValue(properties[i].Channel, properties[i].Curve.Evaluate(time), weight);
+    }
+
+    /// <summary>The clip time in seconds for a normalised time: wrapped when looping, held at the ends otherwise.</summary>
+    public float TimeAt(double normalizedTime, bool loop)
+    {
+        var fraction = loop ? normalizedTime - Math.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0d, 1d);
+        return (float)(fraction * Length);
+    }
+
+    private static int BindProperty(AnimationClip clip, PropertyCurve curve, RigBinding rig, List<string> problems)
+    {
+        var target = rig.FindPath(curve.path);
+        if (target is null)
+        {
+            problems.Add($"Clip \"{clip.name}\" animates {curve}, but \"{curve.path}\" is not below \"{rig.Root.Name}\".");
+            return -1;
+        }
+        Component? component = null;
+        foreach (var candidate in target.GameObject.ComponentList)
+        {
+            var type = candidate.GetType();
+            if (string.Equals(type.Name, curve.component, StringComparison.Ordinal) || string.Equals(type.FullName, curve.component, StringComparison.Ordinal))
+            {
+                component = candidate;
+                break;
+            }
+        }
+        if (component is null)
+        {
+            problems.Add($"Clip \"{clip.name}\" animates {curve}, but \"{target.Name}\" has no {curve.component}.");
+            return -1;
+        }
+        var accessor = PropertyAccessor.For(component.GetType(), curve.property);
+        if (accessor is null)
+        {
+            problems.Add($"Clip \"{clip.name}\" animates {curve}, but {curve.component} has no writable float \"{curve.property}\".");
+            return -1;
+        }
+        return rig.PropertyChannelOf(component, accessor);
+    }
+
+    private readonly record struct TransformBinding(int Channel, TransformCurveProperty Property, AnimationCurve? X, AnimationCurve? Y, AnimationCurve? Z);
+
+    private readonly record struct PropertyBinding(int Channel, AnimationCurve Curve);
+}
