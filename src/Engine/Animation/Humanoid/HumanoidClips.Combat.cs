@@ -12,13 +12,13 @@ public sealed partial class HumanoidClips
 
     private static AnimationClip BuildShoot() => new ClipBuilder("Shoot", 0.25f, loop: false)
         .Key(0f, AimArms)
-        .Key(0.06f, AimArms.Turn(Chest, -5f, 6f).Turn(Head, 1f, -6f).Turn(RightUpperArm, -65f, -20f).Turn(RightLowerArm, -52f).Turn(LeftUpperArm, -79f, 35f))
+        .Key(0.06f, AimArms.Turn(Chest, -5f, 6f).Turn(Head, 1f, -6f).Turn(RightUpperArm, -37f, -10f, 10f).Turn(RightLowerArm, -80f).Turn(LeftUpperArm, -74f, 25f))
         .Key(0.25f, AimArms)
         .Build();
 
     private static AnimationClip BuildReload()
     {
-        var lowered = AimArms.Turn(Chest, 10f, 6f).Turn(Head, 20f, -6f).Turn(RightUpperArm, -50f, -25f).Turn(RightLowerArm, -70f);
+        var lowered = AimArms.Turn(Chest, 10f, 6f).Turn(Head, 20f, -6f).Turn(RightUpperArm, -35f, -15f, 10f).Turn(RightLowerArm, -70f);
         return new ClipBuilder("Reload", 2.2f, loop: false)
             .Key(0f, AimArms)
             .Key(0.35f, lowered.Turn(LeftUpperArm, -40f, 35f).Turn(LeftLowerArm, -70f))

@@ -31,7 +31,7 @@ public sealed partial class HumanoidClips
                 .Turn(LeftUpperArm, swing, 0f, -7f).Turn(RightUpperArm, -swing, 0f, 7f)
                 .Turn(LeftLowerArm, elbow).Turn(RightLowerArm, elbow)
                 .Turn(Hips, 0f, -turn).Turn(Spine, lean, turn * 0.8f)
-                .Hips(0f, quarter % 2 == 0 ? -bob : bob * 0.5f, 0f);
+                .Hips(0f, quarter % 2 == 0 ? -bob : 0f, 0f);
             builder.Key(length * quarter / 4f, pose);
         }
         return builder.Event(0f, FootstepEvent).Event(length * 0.5f, FootstepEvent).Build();
@@ -39,15 +39,15 @@ public sealed partial class HumanoidClips
 
     private static AnimationClip BuildWalk() => Stride("Walk", 1f, HumanPose.Rest,
         thigh: [-25f, 0f, 20f, -5f], knee: [5f, 12f, 10f, 55f], ankle: [-10f, 0f, 20f, 5f],
-        armSwing: 18f, elbow: -15f, lean: 3f, twist: 5f, bob: 0.02f);
+        armSwing: 18f, elbow: -15f, lean: 3f, twist: 5f, bob: 0.05f);
 
     private static AnimationClip BuildRun() => Stride("Run", 0.7f, HumanPose.Rest.Turn(Head, -8f),
         thigh: [-45f, -10f, 30f, -20f], knee: [20f, 35f, 25f, 95f], ankle: [-5f, 5f, 30f, 10f],
-        armSwing: 35f, elbow: -85f, lean: 10f, twist: 7f, bob: 0.035f);
+        armSwing: 35f, elbow: -85f, lean: 10f, twist: 7f, bob: 0.1f);
 
     private static AnimationClip BuildSprint() => Stride("Sprint", 0.55f, HumanPose.Rest.Turn(Head, -15f),
         thigh: [-60f, -15f, 35f, -25f], knee: [25f, 40f, 30f, 115f], ankle: [-5f, 5f, 35f, 15f],
-        armSwing: 50f, elbow: -95f, lean: 18f, twist: 9f, bob: 0.045f);
+        armSwing: 50f, elbow: -95f, lean: 18f, twist: 9f, bob: 0.14f);
 
     private static AnimationClip BuildCrouchIdle()
     {

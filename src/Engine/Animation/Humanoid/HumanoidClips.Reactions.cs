@@ -30,7 +30,7 @@ public sealed partial class HumanoidClips
             .Key(0.25f, Stand.Turn(Spine, -15f).Turn(Chest, -10f).Turn(Head, -20f)
                 .Turn(LeftUpperLeg, -25f).Turn(RightUpperLeg, -20f).Turn(LeftLowerLeg, 45f).Turn(RightLowerLeg, 40f)
                 .Turn(LeftUpperArm, -50f, 0f, -20f).Turn(RightUpperArm, -50f, 0f, 20f)
-                .Hips(0f, -0.12f, -0.05f))
+                .Hips(0f, -0.08f, -0.05f))
             .Key(0.7f, HumanPose.Rest.Turn(Hips, -45f).Turn(Spine, -10f).Turn(Head, -15f)
                 .Turn(LeftUpperLeg, -40f).Turn(RightUpperLeg, -35f).Turn(LeftLowerLeg, 50f).Turn(RightLowerLeg, 45f)
                 .Turn(LeftUpperArm, -90f, 0f, -40f).Turn(RightUpperArm, -90f, 0f, 40f)
@@ -44,16 +44,16 @@ public sealed partial class HumanoidClips
     private static AnimationClip BuildDeathSide(string name, bool mirrored)
     {
         var twist = HumanPose.Rest.Turn(Spine, 5f, 0f, -15f).Turn(Head, 0f, 20f, -20f)
-            .Turn(LeftUpperLeg, -15f).Turn(LeftLowerLeg, 35f).Turn(RightLowerLeg, 20f)
+            .Turn(LeftUpperLeg, -15f).Turn(LeftLowerLeg, 45f).Turn(RightUpperLeg, -10f).Turn(RightLowerLeg, 30f)
             .Turn(LeftUpperArm, -20f, 0f, -50f).Turn(RightUpperArm, 10f, 0f, 15f)
-            .Hips(0.05f, -0.15f, 0f);
+            .Hips(0.05f, -0.08f, 0f);
         var falling = HumanPose.Rest.Turn(Hips, 0f, 0f, -45f).Turn(Spine, 5f, 0f, -10f).Turn(Head, 0f, 10f, 15f)
-            .Turn(LeftUpperLeg, -20f, 0f, -10f).Turn(LeftLowerLeg, 40f).Turn(RightLowerLeg, 25f)
-            .Turn(LeftUpperArm, -30f, 0f, -90f).Turn(RightUpperArm, -20f, 0f, 40f)
-            .Hips(0.35f, -0.45f, 0f);
+            .Turn(LeftUpperLeg, -30f, 0f, 10f).Turn(LeftLowerLeg, 60f).Turn(RightUpperLeg, -25f, 0f, 15f).Turn(RightLowerLeg, 45f)
+            .Turn(LeftUpperArm, -30f, 0f, -90f).Turn(RightUpperArm, -60f, 0f, -10f)
+            .Hips(0.35f, -0.3f, 0f);
         var down = HumanPose.Rest.Turn(Hips, 0f, 0f, -88f).Turn(Spine, 8f).Turn(Head, 5f, 0f, 15f)
             .Turn(LeftUpperLeg, -30f, 0f, -10f).Turn(LeftLowerLeg, 50f).Turn(RightUpperLeg, -10f).Turn(RightLowerLeg, 20f)
-            .Turn(LeftUpperArm, -40f, 0f, -60f).Turn(RightUpperArm, -70f, 0f, 20f).Turn(LeftLowerArm, -30f).Turn(RightLowerArm, -40f)
+            .Turn(LeftUpperArm, -40f, 0f, -60f).Turn(RightUpperArm, -90f, 0f, -20f).Turn(LeftLowerArm, -30f).Turn(RightLowerArm, -40f)
             .Hips(0.6f, -0.8f, 0f);
         return new ClipBuilder(name, 1.6f, loop: false)
             .Key(0f, Stand)
@@ -68,8 +68,8 @@ public sealed partial class HumanoidClips
     {
         var crouch = CrouchLegs.With(LowReadyArms);
         var down = HumanPose.Rest.Turn(Hips, 85f).Turn(Spine, 5f).Turn(Head, -30f, 70f)
-            .Turn(LeftUpperLeg, -30f).Turn(RightUpperLeg, -20f).Turn(LeftLowerLeg, 45f).Turn(RightLowerLeg, 30f)
-            .Turn(LeftUpperArm, -150f, 0f, -20f).Turn(RightUpperArm, -40f, 0f, 30f).Turn(LeftLowerArm, -20f).Turn(RightLowerArm, -60f)
+            .Turn(LeftUpperLeg, 5f).Turn(RightUpperLeg, 8f).Turn(LeftLowerLeg, 30f).Turn(RightLowerLeg, 20f)
+            .Turn(LeftUpperArm, -168f, 0f, -20f).Turn(RightUpperArm, 8f, 0f, 15f).Turn(LeftLowerArm, -10f).Turn(RightLowerArm, -15f)
             .Hips(0f, -0.8f, 0.45f);
         return new ClipBuilder("DeathCrouched", 1.4f, loop: false)
             .Key(0f, crouch)

@@ -13,8 +13,8 @@ internal static class HumanoidPoses
     /// <summary>A rifle shouldered and aimed ahead: torso turned a little to the gun side, head held level to the sights.</summary>
     public static HumanPose AimArms { get; } = HumanPose.Rest
         .Turn(Spine, 0f, 6f).Turn(Chest, 0f, 6f).Turn(Neck, 0f, -6f).Turn(Head, 4f, -6f)
-        .Turn(RightUpperArm, -75f, -20f).Turn(RightLowerArm, -45f)
-        .Turn(LeftUpperArm, -85f, 35f).Turn(LeftLowerArm, -20f);
+        .Turn(RightUpperArm, -45f, -10f, 10f).Turn(RightLowerArm, -75f)
+        .Turn(LeftUpperArm, -80f, 25f).Turn(LeftLowerArm, -15f);
 
     /// <summary>The rifle held across the chest, muzzle up: how a character waits in cover.</summary>
     public static HumanPose LowReadyArms { get; } = HumanPose.Rest

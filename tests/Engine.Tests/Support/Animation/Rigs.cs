@@ -10,13 +10,16 @@ public static class Rigs
     /// <summary>The path of the animated child.</summary>
     public const string Arm = "Arm";
 
-    /// <summary>A root named <paramref name="name"/> with an animator playing <paramref name="controller"/> and a child "Arm".</summary>
-    public static Animator Generic(AnimatorController? controller, string name = "Rig")
+    /// <summary>A root named <paramref name="name"/> with a child "Arm" (and the <paramref name="others"/>) and an animator playing <paramref name="controller"/>.</summary>
+    public static Animator Generic(AnimatorController? controller, string name = "Rig", params string[] others)
     {
         var root = new GameObject(name);
-        var arm = new GameObject(Arm);
-        arm.Transform.SetParent(root.Transform, worldPositionStays: false);
-        arm.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        foreach (var child in (string[])[Arm, .. others])
+        {
+            var part = new GameObject(child);
+            part.Transform.SetParent(root.Transform, worldPositionStays: false);
+            part.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        }
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         return animator;
