@@ -1,4 +1,6 @@
+using System.Numerics;
 using Railfire.Engine.Diagnostics;
+using Railfire.Engine.Mathematics;
 
 namespace Railfire.Engine.Animation;
 
@@ -18,11 +20,45 @@ public sealed partial class Animator
         for (var i = 0; i < m_Layers.Length; i++)
             StepLayer(i, seconds);
         EvaluatePose();
-        m_Rig!.Write(m_ApplyRootMotion);
+        m_Rig!.Write();
+        MoveRoot();
         if (graph.HasIKPass)
             RunIKPass();
         SolveIK();
         DispatchPending();
+    }
+
+    /// <summary>Adds a state's root motion over this frame, by its share of the pose.</summary>
+    private void AddRootMotion(int layerIndex, int state, double from, double to, float weight)
+    {
+        if (weight <= k_MinimumSampleWeight)
+            return;
+        var plan = m_Graph!.Layers[layerIndex].States[state];
+        if (plan.Clip is { HasRootMotion: true } clip)
+        {
+            clip.AddRootMotion(from, to, plan.Loop, weight, ref m_RootMove, ref m_RootTurn);
+            return;
+        }
+        if (plan.Tree is not { } tree)
+            return;
+        WeighTree(tree);
+        for (var i = 0; i < tree.Clips.Length; i++)
+        {
+            if (tree.Clips[i].HasRootMotion && tree.Weights[i] > k_MinimumSampleWeight)
+                tree.Clips[i].AddRootMotion(from, to, plan.Loop, weight * tree.Weights[i], ref m_RootMove, ref m_RootTurn);
+        }
+    }
+
+    /// <summary>Moves and turns the object by the frame's root motion, in its own facing.</summary>
+    private void MoveRoot()
+    {
+        if (m_RootMove == Vector3.Zero && m_RootTurn == Vector3.Zero)
+            return;
+        var transform = Transform;
+        var rotation = transform.LocalRotation;
+        transform.SetLocalPositionAndRotation(transform.LocalPosition + Vector3.Transform(m_RootMove, rotation), rotation * Rotations.Euler(m_RootTurn));
+        m_RootMove = Vector3.Zero;
+        m_RootTurn = Vector3.Zero;
     }
 
     private void EvaluatePose()

@@ -25,6 +25,7 @@ public sealed partial class Animator
         if (layer.Current < 0)
             return;
         var currentFrom = layer.CurrentTime;
+        var weight = layerIndex == 0 ? 1f : layer.Weight;
         if (!layer.SourceFrozen)
         {
             layer.CurrentTime += seconds * Rate(layerIndex, layer.Current);
@@ -38,11 +39,19 @@ public sealed partial class Animator
             CollectEvents(layerIndex, layer.Next, nextFrom, layer.NextTime, layer.NextFresh);
             layer.NextFresh = false;
             layer.Elapsed += seconds;
-            if (layer.Elapsed >= layer.Duration - k_TransitionTolerance)
-            {
-                Complete(layerIndex);
-                currentFrom = nextFrom;
-            }
+        }
+        if (m_ApplyRootMotion)
+        {
+            var blend = layer.InTransition ? layer.Blend : 0f;
+            if (!layer.SourceFrozen)
+                AddRootMotion(layerIndex, layer.Current, currentFrom, layer.CurrentTime, weight * (1f - blend));
+            if (layer.InTransition)
+                AddRootMotion(layerIndex, layer.Next, nextFrom, layer.NextTime, weight * blend);
+        }
+        if (layer.InTransition && layer.Elapsed >= layer.Duration - k_TransitionTolerance)
+        {
+            Complete(layerIndex);
+            currentFrom = nextFrom;
         }
         CheckTransitions(layerIndex, currentFrom, nextFrom);
         QueueBehaviours(PendingCallbackKind.StateUpdate, layerIndex, layer.Current, layer.CurrentTime);

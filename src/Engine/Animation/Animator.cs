@@ -1,3 +1,4 @@
+using System.Numerics;
 using Railfire.Engine.Diagnostics;
 
 namespace Railfire.Engine.Animation;
@@ -38,6 +39,8 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
     private bool m_Unsettled;
     private bool m_EnabledBefore;
     private AnimatorSystem? m_System;
+    private Vector3 m_RootMove;
+    private Vector3 m_RootTurn;
     private readonly List<PendingCallback> m_Pending = new(16);
     private readonly HashSet<long> m_Reported = [];
 
@@ -79,8 +82,10 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
     }
 
     /// <summary>
-    /// Whether clips may move the animator's own transform (default false: curves on the root are left out, so game
-    /// code and navigation move the object).
+    /// Whether the position and rotation curves clips have on the animator's own transform move it (default false:
+    /// they are ignored, and game code and navigation move the object). With it, each frame the object moves and
+    /// turns by how far those curves travel over the frame, measured in its own facing, weighted like the pose; a
+    /// looping clip keeps moving it loop after loop.
     /// </summary>
     public bool ApplyRootMotion
     {

@@ -141,7 +141,7 @@ internal sealed class AnimatorGraph
     {
         if (!clips.TryGetValue(clip, out var bound))
         {
-            bound = BoundClip.Bind(clip, rig, problems);
+            bound = BoundClip.Bind(clip, rig, problems, rootMotion: true);
             clips[clip] = bound;
         }
         return bound;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Railfire.Engine.Mathematics;
 
 namespace Railfire.Engine.Animation;
@@ -11,8 +12,13 @@ internal sealed class BoundClip
     private readonly TransformBinding[] m_Transforms;
     private readonly PropertyBinding[] m_Properties;
 
-    private BoundClip(AnimationClip clip, TransformBinding[] transforms, PropertyBinding[] properties, AnimationEvent[] events)
+    private readonly TransformBinding? m_RootPosition;
+    private readonly TransformBinding? m_RootRotation;
+
+    private BoundClip(AnimationClip clip, TransformBinding[] transforms, PropertyBinding[] properties, AnimationEvent[] events, TransformBinding? rootPosition, TransformBinding? rootRotation)
     {
+        m_RootPosition = rootPosition;
+        m_RootRotation = rootRotation;
         Clip = clip;
         Length = clip.Length;
         Loop = clip.loop;
@@ -31,9 +37,18 @@ internal sealed class BoundClip
     /// <summary>The events with a method name and a finite time, in time order.</summary>
     public AnimationEvent[] Events { get; }
 
-    /// <summary>Resolves <paramref name="clip"/>'s curves on <paramref name="rig"/>; curves whose target is missing are left out and described in <paramref name="problems"/>.</summary>
-    public static BoundClip Bind(AnimationClip clip, RigBinding rig, List<string> problems)
+    /// <summary>True when the clip has position or rotation curves on the rig's root that count as root motion.</summary>
+    public bool HasRootMotion => m_RootPosition is not null || m_RootRotation is not null;
+
+    /// <summary>
+    /// Resolves <paramref name="clip"/>'s curves on <paramref name="rig"/>; curves whose target is missing are left out
+    /// and described in <paramref name="problems"/>. With <paramref name="rootMotion"/>, position and rotation curves
+    /// on the root itself are kept apart as root motion instead of being written as a pose.
+    /// </summary>
+    public static BoundClip Bind(AnimationClip clip, RigBinding rig, List<string> problems, bool rootMotion)
     {
+        TransformBinding? rootPosition = null;
+        TransformBinding? rootRotation = null;
         var transforms = new List<TransformBinding>(clip.transformCurves.Count);
         foreach (var curve in clip.transformCurves)
         {
@@ -59,6 +74,15 @@ internal sealed class BoundClip
                     problems.Add($"Clip \"{clip.name}\" animates \"{curve.path}\", which is not below \"{rig.Root.Name}\".");
                     continue;
                 }
+            }
+            if (rootMotion && ReferenceEquals(target, rig.Root) && curve.property != TransformCurveProperty.Scale)
+            {
+                var motion = new TransformBinding(-1, curve.property, curve.x, curve.y, curve.z);
+                if (curve.property == TransformCurveProperty.Position)
+                    rootPosition ??= motion;
+                else
+                    rootRotation ??= motion;
+                continue;
             }
             var channelIndex = rig.TransformChannelOf(target, curve.path);
             var channel = rig.Channel(channelIndex);
@@ -92,7 +116,7 @@ internal sealed class BoundClip
                 events.Add(animationEvent);
         }
         events.Sort(static (a, b) => a.time.CompareTo(b.time));
-        return new BoundClip(clip, [.. transforms], [.. properties], [.. events]);
+        return new BoundClip(clip, [.. transforms], [.. properties], [.. events], rootPosition, rootRotation);
     }
 
     /// <summary>Adds the clip's pose at <paramref name="time"/> seconds (already wrapped or clamped into the clip) to the rig's layer sums.</summary>
@@ -119,6 +143,31 @@ internal sealed class BoundClip
         for (var i = 0; i < properties.Length; i++)
             rig.AddValue(properties[i].Channel, properties[i].Curve.Evaluate(time), weight);
     }
+
+    /// <summary>
+    /// Adds, by <paramref name="weight"/>, how far the root curves move (metres) and turn (Euler degrees) while the
+    /// clip plays from the normalised time <paramref name="from"/> to <paramref name="to"/>; on a loop every
+    /// completed loop adds the whole clip's motion, so a walk keeps walking.
+    /// </summary>
+    public void AddRootMotion(double from, double to, bool loop, float weight, ref Vector3 position, ref Vector3 euler)
+    {
+        if (m_RootPosition is { } move)
+            position += Travel(move, from, to, loop) * weight;
+        if (m_RootRotation is { } turn)
+            euler += Travel(turn, from, to, loop) * weight;
+    }
+
+    private Vector3 Travel(TransformBinding binding, double from, double to, bool loop)
+    {
+        var delta = Value(binding, TimeAt(to, loop)) - Value(binding, TimeAt(from, loop));
+        var loops = loop ? Math.Floor(to) - Math.Floor(from) : 0d;
+        if (loops != 0d)
+            delta += (Value(binding, Length) - Value(binding, 0f)) * (float)loops;
+        return delta;
+    }
+
+    private static Vector3 Value(TransformBinding binding, float time) =>
+        new(binding.X?.Evaluate(time) ?? 0f, binding.Y?.Evaluate(time) ?? 0f, binding.Z?.Evaluate(time) ?? 0f);
 
     /// <summary>The clip time in seconds for a normalised time: wrapped when looping, held at the ends otherwise.</summary>
     public float TimeAt(double normalizedTime, bool loop)

@@ -157,7 +157,7 @@ public sealed class LegacyAnimation : Behaviour, IAnimationPlayer
             fading.Sample(rig, fading.TimeAt(m_FadingTime / fading.Length, fading.Loop), 1f - blend);
         playing.Sample(rig, playing.TimeAt(m_Time / playing.Length, playing.Loop), blend);
         rig.ResolveLayer(AnimatorLayerBlendingMode.Override, 1f, null);
-        rig.Write(includeRoot: true);
+        rig.Write();
         if (ended)
             Stop();
         Dispatch();
@@ -182,7 +182,7 @@ public sealed class LegacyAnimation : Behaviour, IAnimationPlayer
         m_Rig ??= new RigBinding(Transform, null);
         AnimationReports.Once(clip, clip.Validate(), LogLevel.Error, this);
         var problems = new List<string>();
-        bound = BoundClip.Bind(clip, m_Rig, problems);
+        bound = BoundClip.Bind(clip, m_Rig, problems, rootMotion: false);
         AnimationReports.Once(clip, problems, LogLevel.Warning, this);
         m_Bound[clip] = bound;
         return bound;

@@ -97,15 +97,15 @@ internal sealed partial class RigBinding
         }
     }
 
-    /// <summary>Writes the pose to the transforms and components; the root transform only when <paramref name="includeRoot"/>.</summary>
-    public void Write(bool includeRoot)
+    /// <summary>Writes the pose to the transforms and components.</summary>
+    public void Write()
     {
         var count = m_Channels.Count;
         for (var i = 0; i < count; i++)
         {
             var channel = m_Channels[i];
             var target = channel.Target;
-            if (target.IsDestroyedInternal || (channel.IsRoot && !includeRoot))
+            if (target.IsDestroyedInternal)
                 continue;
             if (channel.WritesRotation && channel.WritesPosition)
                 target.SetLocalPositionAndRotation(channel.RestPosition + m_Position[i], channel.RestRotation * m_Rotation[i]);

@@ -93,7 +93,7 @@ internal sealed partial class RigBinding
         }
         var bone = m_BoneOf.TryGetValue(transform, out var found) ? found : -1;
         index = m_Channels.Count;
-        m_Channels.Add(new TransformChannel(transform, bone, path, ReferenceEquals(transform, m_Root), rest.Position, rest.Rotation, rest.Scale));
+        m_Channels.Add(new TransformChannel(transform, bone, path, rest.Position, rest.Rotation, rest.Scale));
         m_TransformIndex[transform] = index;
         GrowTransformBuffers();
         return index;

@@ -5,12 +5,11 @@ namespace Railfire.Engine.Animation;
 /// <summary>One transform a rig drives: its rest pose and which parts of its local pose any bound clip animates.</summary>
 internal sealed class TransformChannel
 {
-    public TransformChannel(Transform target, int humanBone, string path, bool isRoot, Vector3 restPosition, Quaternion restRotation, Vector3 restScale)
+    public TransformChannel(Transform target, int humanBone, string path, Vector3 restPosition, Quaternion restRotation, Vector3 restScale)
     {
         Target = target;
         HumanBone = humanBone;
         Path = path;
-        IsRoot = isRoot;
         RestPosition = restPosition;
         RestRotation = restRotation;
         RestScale = restScale;
@@ -23,9 +22,6 @@ internal sealed class TransformChannel
 
     /// <summary>The path below the rig's root the channel was first asked for by ("" for bones found through the avatar).</summary>
     public string Path { get; }
-
-    /// <summary>True for the rig's own root transform (written only with root motion).</summary>
-    public bool IsRoot { get; }
 
     public Vector3 RestPosition { get; }
 

@@ -14,7 +14,10 @@ public sealed class TransformCurve
     /// <summary>The humanoid bone driven; null (the default) drives the transform at <see cref="path"/> instead.</summary>
     public HumanBodyBones? humanBone;
 
-    /// <summary>Names joined by '/' below the animated object; empty is the object itself (see <see cref="Animator.ApplyRootMotion"/>).</summary>
+    /// <summary>
+    /// Names joined by '/' below the animated object; empty is the object itself, whose position and rotation curves
+    /// an animator plays as root motion (see <see cref="Animator.ApplyRootMotion"/>) and a legacy player as a pose.
+    /// </summary>
     public string path = "";
 
     /// <summary>What the curves drive (default <see cref="TransformCurveProperty.Rotation"/>).</summary>
