@@ -61,8 +61,8 @@ internal sealed class BoundClip
                 if (target is null)
                 {
                     problems.Add(rig.IsHuman
-                        ? $"Clip \"{clip.name}\" animates the humanoid bone {bone}, which the rig of \"{rig.Root.Name}\" lacks."
-                        : $"Clip \"{clip.name}\" animates the humanoid bone {bone}, but \"{rig.Root.Name}\" has no humanoid avatar.");
+                        ? $"Clip \"{clip.name}\" animates the humanoid bone {bone}, which the animated rig lacks."
+                        : $"Clip \"{clip.name}\" animates the humanoid bone {bone}, but the animated object has no humanoid avatar.");
                     continue;
                 }
             }
@@ -71,7 +71,7 @@ internal sealed class BoundClip
                 target = rig.FindPath(curve.path);
                 if (target is null)
                 {
-                    problems.Add($"Clip \"{clip.name}\" animates \"{curve.path}\", which is not below \"{rig.Root.Name}\".");
+                    problems.Add($"Clip \"{clip.name}\" animates \"{curve.path}\", which is not below the animated object.");
                     continue;
                 }
             }
@@ -181,7 +181,7 @@ internal sealed class BoundClip
         var target = rig.FindPath(curve.path);
         if (target is null)
         {
-            problems.Add($"Clip \"{clip.name}\" animates {curve}, but \"{curve.path}\" is not below \"{rig.Root.Name}\".");
+            problems.Add($"Clip \"{clip.name}\" animates {curve}, but \"{curve.path}\" is not below the animated object.");
             return -1;
         }
         Component? component = null;
@@ -196,7 +196,7 @@ internal sealed class BoundClip
         }
         if (component is null)
         {
-            problems.Add($"Clip \"{clip.name}\" animates {curve}, but \"{target.Name}\" has no {curve.component}.");
+            problems.Add($"Clip \"{clip.name}\" animates {curve}, but its object has no {curve.component}.");
             return -1;
         }
         var accessor = PropertyAccessor.For(component.GetType(), curve.property);

@@ -9,10 +9,9 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// and below it a skeleton whose bones are named after <see cref="HumanBodyBones"/> (hips, spine, chest, upper chest,
 /// neck, head, eyes, shoulders, arms, hands, legs, feet). Every bone starts unrotated and hangs in the rest pose the
 /// base clips are made for: standing, arms at the sides. Each visible bone carries a <see cref="BodyPart"/> and one
-/// hit-box collider of the same shape; with a ragdoll, the hips, chest, head, upper and lower arms and legs carry
-/// rigid bodies joined by character joints (hinges at elbows and knees), the hands, feet, spine, upper chest and neck
-/// hit boxes ride on the nearest of them, and a <see cref="Ragdoll"/> on the root switches them between animation
-/// and physics. Hair, a helmet ("Helmet", under the head) and a vest ("Vest", under the chest) are built as gear; the
+/// hit-box collider of the same shape; with a ragdoll, each of those bones also carries a rigid body, joined to the
+/// body above by a character joint (a hinge at elbows, knees and ankles), and a <see cref="Ragdoll"/> on the root
+/// switches them between animation (kinematic, following the bones) and physics. Hair, a helmet ("Helmet", under the head) and a vest ("Vest", under the chest) are built as gear; the
 /// helmet and vest are switched on by the description. The tree is built switched off so nothing wakes half-built;
 /// it is usable as a prefab for <c>Instantiate</c>.
 /// </summary>

@@ -60,7 +60,7 @@ public sealed class HumanoidBuilderTests : EngineTest
     }
 
     [Fact]
-    public void Every_visible_body_part_has_one_hit_box_and_the_big_bones_form_a_jointed_ragdoll()
+    public void Every_visible_body_part_has_one_hit_box_on_its_own_body_jointed_into_a_ragdoll()
     {
         var root = HumanoidBuilder.Build(new HumanoidDescription { hitBoxLayer = 9, mass = 80f });
         var animator = root.GetComponent<Animator>()!;
@@ -70,14 +70,16 @@ public sealed class HumanoidBuilderTests : EngineTest
             var transform = animator.GetBoneTransform(bone)!;
             var visible = transform.GetComponent<BodyPart>() is not null;
             var isEye = bone is HumanBodyBones.LeftEye or HumanBodyBones.RightEye;
-            Assert.Equal(visible && !isEye ? 1 : 0, transform.GetComponents<Collider>().Length);
+            var hitBox = visible && !isEye;
+            Assert.Equal(hitBox ? 1 : 0, transform.GetComponents<Collider>().Length);
+            Assert.Equal(hitBox, transform.GetComponent<Rigidbody>() is not null);
+            Assert.Equal(hitBox && bone != HumanBodyBones.Hips, transform.GetComponent<Railfire.Engine.Physics.Joint>() is not null);
             Assert.Equal(9, transform.GameObject.Layer);
         }
         var bodies = root.GetComponentsInChildren<Rigidbody>();
-        Assert.Equal(11, bodies.Length);
+        Assert.Equal(18, bodies.Length);
         Assert.Equal(80f, bodies.Sum(body => body.Mass), 0.01f);
-        Assert.Equal(10, root.GetComponentsInChildren<Railfire.Engine.Physics.Joint>().Length);
-        Assert.Equal(4, root.GetComponentsInChildren<Railfire.Engine.Physics.HingeJoint>().Length);
+        Assert.Equal(6, root.GetComponentsInChildren<Railfire.Engine.Physics.HingeJoint>().Length);
         var ragdoll = root.GetComponent<Ragdoll>()!;
         Assert.False(ragdoll.IsPhysical);
         Assert.All(bodies, body => Assert.True(body.IsKinematic));

@@ -85,7 +85,7 @@ public sealed class PropertyCurveTests : EngineTest
 
         Assert.Equal(1f, fader.Alpha);
         var warnings = Host.Logs.Entries.Where(entry => entry.Level == Diagnostics.LogLevel.Warning).Select(entry => entry.Message).ToList();
-        Assert.Contains(warnings, line => line.Contains("has no CanvasGroup", StringComparison.Ordinal));
+        Assert.Contains(warnings, line => line.Contains("its object has no CanvasGroup", StringComparison.Ordinal));
         Assert.Contains(warnings, line => line.Contains("no writable float \"Missing\"", StringComparison.Ordinal));
         Assert.Contains(warnings, line => line.Contains("no writable float \"Alpha.x\"", StringComparison.Ordinal));
     }

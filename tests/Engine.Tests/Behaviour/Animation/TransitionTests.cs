@@ -244,4 +244,34 @@ public sealed class TransitionTests : EngineTest
         Host.Step();
         Assert.Equal(22.5f + 90f / 120f, Rigs.Yaw(animator), 0.05f);
     }
+
+    [Theory]
+    [InlineData(TransitionInterruptionSource.None, "B")]
+    [InlineData(TransitionInterruptionSource.Source, "C")]
+    [InlineData(TransitionInterruptionSource.Destination, "D")]
+    [InlineData(TransitionInterruptionSource.SourceThenDestination, "C")]
+    [InlineData(TransitionInterruptionSource.DestinationThenSource, "D")]
+    public void A_running_transition_is_cut_only_by_the_transitions_its_interruption_source_allows(TransitionInterruptionSource source, string endsIn)
+    {
+        var a = new AnimatorState("A", Clips.Hold("A", 1f, 0f));
+        var b = new AnimatorState("B", Clips.Hold("B", 1f, 40f));
+        var c = new AnimatorState("C", Clips.Hold("C", 1f, -40f));
+        var d = new AnimatorState("D", Clips.Hold("D", 1f, 80f));
+        a.transitions.Add(new AnimatorStateTransition("B", 1f, new AnimatorCondition(AnimatorConditionMode.If, "Go")) { interruptionSource = source });
+        a.transitions.Add(new AnimatorStateTransition("C", 0.1f, new AnimatorCondition(AnimatorConditionMode.If, "Cut")));
+        b.transitions.Add(new AnimatorStateTransition("D", 0.1f, new AnimatorCondition(AnimatorConditionMode.If, "Cut")));
+        var controller = Rigs.Controller(a, b, c, d);
+        controller.AddParameter("Go", AnimatorControllerParameterType.Trigger);
+        controller.AddParameter("Cut", AnimatorControllerParameterType.Bool);
+        var animator = Rigs.Generic(controller);
+        animator.SetTrigger("Go");
+        Host.StepSeconds(0.3f);
+
+        animator.SetBool("Cut", true);
+        Host.StepSeconds(0.1f);
+        animator.SetBool("Cut", false);
+        Host.StepSeconds(1.5f);
+
+        Assert.Equal(endsIn, animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
 }
