@@ -170,6 +170,8 @@ internal static class TestRangeScene
     private static void BuildCanvas()
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        canvas.GameObject.AddComponent<GraphicRaycaster>();
         var panel = Element<Image>(canvas.Transform, "Title Panel", TitlePanel);
         panel.color = TitlePanelColor;
         TitleText(panel.Transform, Title);

@@ -36,6 +36,7 @@ internal static class TextCheckScene
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         eye.clearFlags = CameraClearFlags.SolidColor;
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
         Panel(canvas.Transform, TestRangeScene.TitlePanel, IsolatedTitle);
         var lower = TestRangeScene.TitlePanel with { Y = TestRangeScene.TitlePanel.Y - SecondPanelDrop };
         Panel(canvas.Transform, lower, FirstLetter);
