@@ -39,6 +39,7 @@ internal static class DesktopStartup
         runtime.AddSystem(new PreferenceFlushSystem(), FramePhase.EndOfFrame, int.MaxValue);
         TestRangeScene.Register();
         TextCheckScene.Register();
+        UISampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
             var known = KnownScenes();

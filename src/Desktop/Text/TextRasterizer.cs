@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Railfire.Desktop.Rendering.UI;
 using Railfire.Engine;
 using Railfire.Engine.UI;
 using EngineColor = Railfire.Engine.Mathematics.Color;
@@ -79,7 +80,7 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
             if (!mapping.IsWorldSpace)
             {
                 // Whole pixels: every glyph then lands on the same pixel grid wherever the line starts.
-                var origin = ToWindow(mapping, new Vector2(x, top), screenHeight);
+                var origin = UiMeshes.ToWindow(mapping, new Vector2(x, top), screenHeight);
                 snap = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) - origin;
             }
             while (runIndex < encoded.Runs.Count && encoded.Runs[runIndex].Line == l)
@@ -109,12 +110,6 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
     }
 
     public void Dispose() => m_Encoded.Clear();
-
-    private static Vector2 ToWindow(in UIScreenMapping mapping, Vector2 local, int screenHeight)
-    {
-        var screen = mapping.LocalToScreen(local);
-        return new Vector2(screen.X, screenHeight - screen.Y);
-    }
 
     private static unsafe float DrawRun(EncodedText encoded, EncodedText.Run run, in UIScreenMapping mapping, float x, float lineTop, float lineHeight, Vector2 snap, Color color, int screenHeight)
     {
@@ -155,10 +150,10 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
 
     private static void Quad(in UIScreenMapping mapping, float left, float right, float top, float bottom, float slant, float u0, float v0, float u1, float v1, Vector2 snap, Color color, int screenHeight)
     {
-        var topLeft = ToWindow(mapping, new Vector2(left + slant, top), screenHeight) + snap;
-        var bottomLeft = ToWindow(mapping, new Vector2(left, bottom), screenHeight) + snap;
-        var bottomRight = ToWindow(mapping, new Vector2(right, bottom), screenHeight) + snap;
-        var topRight = ToWindow(mapping, new Vector2(right + slant, top), screenHeight) + snap;
+        var topLeft = UiMeshes.ToWindow(mapping, new Vector2(left + slant, top), screenHeight) + snap;
+        var bottomLeft = UiMeshes.ToWindow(mapping, new Vector2(left, bottom), screenHeight) + snap;
+        var bottomRight = UiMeshes.ToWindow(mapping, new Vector2(right, bottom), screenHeight) + snap;
+        var topRight = UiMeshes.ToWindow(mapping, new Vector2(right + slant, top), screenHeight) + snap;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(k_Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

@@ -5,10 +5,14 @@ namespace Railfire.Engine.UI;
 
 public abstract partial class TextGraphic
 {
+    private const char k_RightToLeftMark = '\u200F';
+    private const char k_LeftToRightMark = '\u200E';
+
     /// <summary>
     /// Breaks <paramref name="logical"/> at spaces so no line is wider than <paramref name="width"/> (a single word wider
     /// than that keeps a line of its own), and returns it with the breaks as '\n'. Works in logical order, so each line
-    /// is then shaped and ordered on its own.
+    /// is then shaped and ordered on its own; a line made by a break starts with an invisible direction mark of its
+    /// paragraph's direction, so a Persian paragraph stays right to left on a line that happens to begin with a Latin word.
     /// </summary>
     private static string Wrap(string logical, bool tags, int size, float width, ITextMeasurer measurer, out float widest, out int lines)
     {
@@ -30,6 +34,8 @@ public abstract partial class TextGraphic
             if (lineHasWord && lineWidth + space + wordWidth > width)
             {
                 result.Append('\n');
+                if (ParagraphDirection(logical, start) is var mark and not '\0')
+                    result.Append(mark);
                 widest = MathF.Max(widest, lineWidth);
                 lines++;
                 lineWidth = wordWidth;
@@ -59,6 +65,21 @@ public abstract partial class TextGraphic
             start = i + 1;
         }
         return result.ToString();
+    }
+
+    /// <summary>The direction mark of the paragraph around <paramref name="index"/>: that of its first strong character, or none.</summary>
+    private static char ParagraphDirection(string logical, int index)
+    {
+        var start = index > 0 ? logical.LastIndexOf('\n', index - 1) + 1 : 0;
+        for (var i = start; i < logical.Length && logical[i] != '\n'; i++)
+        {
+            var c = logical[i];
+            if (c is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFC') or k_RightToLeftMark)
+                return k_RightToLeftMark;
+            if (char.IsLetter(c) || c == k_LeftToRightMark)
+                return k_LeftToRightMark;
+        }
+        return '\0';
     }
 
     /// <summary>The widest of the text's lines (split at '\n' only) and their number.</summary>

@@ -8,7 +8,7 @@ namespace Railfire.Desktop.Rendering.UI;
 /// <summary>Emits a graphic's triangles into raylib's batch, through the element's mapping to the screen.</summary>
 internal static class UiMeshes
 {
-    private const int k_Triangles = 0x0004;
+    private const int k_Quads = 0x0007;
 
     /// <summary>
     /// Draws <paramref name="mesh"/> with texture <paramref name="texture"/>, each vertex colour times
@@ -28,21 +28,29 @@ internal static class UiMeshes
                     return;
             }
         }
-        Rlgl.CheckRenderBatchLimit(indices.Count);
+        // raylib's batch keeps a texture only for quads (switching to triangles drops it), so each triangle goes
+        // as a quad whose last corner repeats: the quad's second half is empty.
+        var triangles = indices.Count / 3;
+        Rlgl.CheckRenderBatchLimit(triangles * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(k_Triangles);
-        for (var i = 0; i < indices.Count; i++)
+        Rlgl.Begin(k_Quads);
+        for (var t = 0; t < triangles; t++)
         {
-            var vertex = vertices[indices[i]];
-            var color = UiRenderer.ToBytes(vertex.Color * tint);
-            var screen = mapping.LocalToScreen(vertex.Position);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            // Pictures are stored top row first; UI coordinates run bottom up.
-            Rlgl.TexCoord2f(vertex.UV.X, 1f - vertex.UV.Y);
-            Rlgl.Vertex2f(screen.X, screenHeight - screen.Y);
+            for (var corner = 0; corner < 4; corner++)
+                Vertex(vertices[indices[t * 3 + Math.Min(corner, 2)]], mapping, tint, screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(UIVertex vertex, in UIScreenMapping mapping, EngineColor tint, int screenHeight)
+    {
+        var color = UiRenderer.ToBytes(vertex.Color * tint);
+        var screen = mapping.LocalToScreen(vertex.Position);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Pictures are stored top row first; UI coordinates run bottom up.
+        Rlgl.TexCoord2f(vertex.UV.X, 1f - vertex.UV.Y);
+        Rlgl.Vertex2f(screen.X, screenHeight - screen.Y);
     }
 
     /// <summary>The window position (top-left origin) of a point of the element's space.</summary>
