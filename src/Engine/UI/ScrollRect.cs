@@ -87,7 +87,8 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
     public void OnBeginDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        if (!content.IsAlive() || !ViewRect.GetScreenMapping().ScreenToLocal(eventData.Position, out m_PointerStart))
+        // From where the finger went down, so the content keeps under the finger once the drag threshold is passed.
+        if (!content.IsAlive() || !ViewRect.GetScreenMapping().ScreenToLocal(eventData.PressPosition, out m_PointerStart))
             return;
         m_ContentStart = content.anchoredPosition;
         m_Dragging = true;
