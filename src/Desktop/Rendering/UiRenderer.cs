@@ -1,47 +1,105 @@
+using Railfire.Engine.Content;
 using Raylib_cs;
+using Railfire.Desktop.Rendering.UI;
 using Railfire.Desktop.Text;
 using Railfire.Engine;
-using Railfire.Engine.Rendering;
 using Railfire.Engine.UI;
-using EngineText = Railfire.Engine.UI.Text;
+using EngineColor = Railfire.Engine.Mathematics.Color;
 
 namespace Railfire.Desktop.Rendering;
 
-/// <summary>Draws the screen canvases over the world: canvases by sorting order, each one's elements in hierarchy order.</summary>
-internal sealed class UiRenderer(TextRasterizer text) : IDisposable
+/// <summary>
+/// Draws the UI over the world, as the engine's <see cref="UIFrame"/> lists it for the frame: item after item, each
+/// image's triangles with its sprite's texture and each text's glyphs, through the item's mapping to the screen (so
+/// turned, scaled and world-space elements land where the model puts them), tinted by the graphic's renderer colour
+/// and its canvas groups' alpha, clipped by scissor to its mask. Installs the font-based text measurer for the
+/// engine's layout while it lives. Allocates nothing per frame once its buffers have grown.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
 {
-    private readonly List<Canvas> m_Canvases = [];
-    private readonly List<Graphic> m_Graphics = [];
+    private readonly TextRasterizer m_Text;
+    private readonly SpriteTextures m_Sprites;
+    private readonly UIMesh m_Mesh = new();
+    private int m_Clip = -1;
+
+    public UiRenderer(TextRasterizer text)
+    {
+        m_Text = text;
+        m_Sprites = new SpriteTextures(ContentRoot.TryLocate(AppContext.BaseDirectory, out var contentRoot) ? contentRoot : null);
+        TextMetrics.Measurer = new FontTextMeasurer(text.Fonts);
+    }
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int DrawnGraphics { get; private set; }
 
     public void Draw(EngineRuntime runtime)
     {
-        RenderWorld.Of(runtime).GetCanvasesInDrawOrder(m_Canvases);
+        DrawnGraphics = 0;
+        var frame = runtime.FindSystem<UIFrame>();
+        if (frame is null)
+            return;
         var screenHeight = runtime.ScreenHeight;
-        foreach (var canvas in m_Canvases)
+        var items = frame.Items;
+        Rlgl.DrawRenderBatchActive();
+        // Turned or mirrored elements wind their triangles the other way: nothing of the UI is culled.
+        Rlgl.DisableBackfaceCulling();
+        m_Clip = -1;
+        for (var i = 0; i < items.Count; i++)
         {
-            var scale = canvas.ScaleFactor;
-            canvas.GetGraphics(m_Graphics);
-            foreach (var graphic in m_Graphics)
+            var item = items[i];
+            var graphic = item.Graphic;
+            var tint = graphic.RendererColor;
+            tint.a *= item.Alpha;
+            if (tint.a <= 0f || graphic.color.a <= 0f)
+                continue;
+            var mapping = frame.MappingOf(i);
+            if (mapping.IsWorldSpace && mapping.Camera is null)
+                continue;
+            Clip(frame, item.Clip, screenHeight);
+            if (graphic is TextGraphic label)
             {
-                if (!graphic.IsActiveAndEnabled)
-                    continue;
-                var rect = graphic.RectTransform.GetCanvasRect();
-                // Canvas units have y up from the bottom; the window has y down from the top.
-                var onScreen = new Rectangle(rect.X * scale, screenHeight - rect.YMax * scale, rect.Width * scale, rect.Height * scale);
-                switch (graphic)
-                {
-                    case Railfire.Engine.UI.Image image:
-                        Raylib.DrawRectangleRec(onScreen, TextureCache.ToRaylib(image.color));
-                        break;
-                    case EngineText label:
-                        text.Draw(label, onScreen, scale);
-                        break;
-                }
+                m_Text.Draw(label, mapping, tint, screenHeight);
             }
+            else
+            {
+                graphic.PopulateMesh(m_Mesh);
+                UiMeshes.Draw(m_Mesh, mapping, m_Sprites.For((graphic as Railfire.Engine.UI.Image)?.sprite), tint, screenHeight);
+            }
+            DrawnGraphics++;
         }
-        m_Graphics.Clear();
-        text.Sweep();
+        Clip(frame, -1, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        m_Text.Sweep();
     }
 
-    public void Dispose() => text.Dispose();
+    public void Dispose()
+    {
+        TextMetrics.Measurer = null!;
+        m_Sprites.Dispose();
+        m_Text.Dispose();
+    }
+
+    private void Clip(UIFrame frame, int clip, int screenHeight)
+    {
+        if (clip == m_Clip)
+            return;
+        if (m_Clip >= 0)
+            Raylib.EndScissorMode();
+        m_Clip = clip;
+        if (clip < 0)
+            return;
+        var rect = frame.Clips[clip];
+        var left = (int)MathF.Floor(rect.X);
+        var top = (int)MathF.Floor(screenHeight - rect.YMax);
+        var right = (int)MathF.Ceiling(rect.XMax);
+        var bottom = (int)MathF.Ceiling(screenHeight - rect.Y);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    internal static Color ToBytes(EngineColor color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Color(r, g, b, a);
+    }
 }

@@ -2,25 +2,32 @@ using Raylib_cs;
 
 namespace Railfire.Desktop.Text;
 
-/// <summary>A text element encoded for drawing: glyph indices per styled run, laid out in lines, for one layout version and scale.</summary>
+/// <summary>
+/// A text element encoded for drawing: its styled runs cut at line breaks, each with its atlas and glyph indices,
+/// and the lines' widths and heights in canvas units. Kept per element and refilled in place when the element's
+/// layout or the atlas size it needs changes.
+/// </summary>
 internal sealed class EncodedText
 {
     public int LayoutVersion = -1;
-    public float Scale;
-    public readonly List<GlyphRun> Runs = [];
-    public readonly List<LineMetrics> Lines = [];
+    public int AtlasSize;
+    public readonly List<Run> Runs = [];
+    public readonly List<int> Glyphs = [];
+    public readonly List<Line> Lines = [];
 
-    /// <summary>A run of glyphs of one style on one line.</summary>
-    public sealed class GlyphRun
-    {
-        public int Line;
-        public Font Font;
-        public Color Color;
-        public bool Bold;
-        public float Width;
-        public int[] Glyphs = [];
-    }
+    /// <summary>A stretch of one style on one line.</summary>
+    /// <param name="Line">The line it lies on.</param>
+    /// <param name="Source">The index of the element's styled run it comes from.</param>
+    /// <param name="Font">The atlas its glyphs are in.</param>
+    /// <param name="Scale">Canvas units per atlas pixel.</param>
+    /// <param name="Size">The font size in canvas units.</param>
+    /// <param name="Bold">Drawn twice, a little apart.</param>
+    /// <param name="Italic">Drawn slanted.</param>
+    /// <param name="FirstGlyph">Its first entry in <see cref="Glyphs"/>.</param>
+    /// <param name="GlyphCount">Its number of glyphs.</param>
+    /// <param name="Width">Its width in canvas units.</param>
+    public readonly record struct Run(int Line, int Source, Font Font, float Scale, float Size, bool Bold, bool Italic, int FirstGlyph, int GlyphCount, float Width);
 
-    /// <summary>A line's width and height in pixels.</summary>
-    public record struct LineMetrics(float Width, float Height);
+    /// <summary>A line's width and height in canvas units.</summary>
+    public record struct Line(float Width, float Height);
 }

@@ -1,28 +1,59 @@
 using System.Numerics;
 using Raylib_cs;
+using Railfire.Desktop.Rendering.UI;
 using Railfire.Engine;
-using EngineText = Railfire.Engine.UI.Text;
+using Railfire.Engine.UI;
+using EngineColor = Railfire.Engine.Mathematics.Color;
 
 namespace Railfire.Desktop.Text;
 
 /// <summary>
-/// Draws UI text: the element's visual (already shaped) text is encoded into glyph indices of the atlas of each
-/// run's pixel size once per change of the text or of the canvas scale, then every frame its glyphs are drawn
-/// from the atlases left to right, line by line, aligned in the element's rectangle.
+/// Draws UI text: the element's visual (already wrapped and shaped) text is encoded into glyph indices of the atlas
+/// each run needs at the element's size on screen, once per change of the layout or of that size; every frame its
+/// glyphs are drawn line by line, aligned in the element's rectangle, as quads through the element's mapping to
+/// the screen (so turned and scaled text follows its element). Line heights are the engine's, so what the layout
+/// measured is what is drawn. Upright screen text lands on whole pixels.
 /// </summary>
 internal sealed class TextRasterizer(FontCache fonts) : IDisposable
 {
-    private const float k_LineSpacing = 1.2f;
+    private const int k_Quads = 0x0007;
+    private const float k_ItalicSlant = 0.2f;
     private const int k_SweepInterval = 600;
 
-    private readonly Dictionary<EngineText, EncodedText> m_Encoded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineText> m_Dead = [];
+    private readonly Dictionary<TextGraphic, EncodedText> m_Encoded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextGraphic> m_Dead = [];
     private int m_FramesSinceSweep;
 
-    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/>, given in window pixels (top-left origin).</summary>
-    public void Draw(EngineText text, Rectangle rect, float scale)
+    /// <summary>The atlases text is drawn from.</summary>
+    public FontCache Fonts => fonts;
+
+    /// <summary>The atlas pixel size for text <paramref name="pixels"/> tall: exact up to 24, even up to 64, then steps of 8, within 6..200.</summary>
+    public static int AtlasSize(float pixels)
     {
-        var encoded = Encode(text, scale);
+        var size = (int)MathF.Round(pixels);
+        if (size > 64)
+            size = (size + 4) / 8 * 8;
+        else if (size > 24)
+            size = (size + 1) / 2 * 2;
+        return Math.Clamp(size, 6, 200);
+    }
+
+    /// <summary>How far the second pass of a bold glyph is moved, in atlas pixels.</summary>
+    public static float BoldOffset(Font font) => MathF.Max(1f, font.BaseSize / 24f);
+
+    /// <summary>The advance of glyph <paramref name="index"/>, in atlas pixels.</summary>
+    public static unsafe float Advance(Font font, int index)
+    {
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX == 0 ? font.Recs[index].Width : glyph.AdvanceX;
+    }
+
+    /// <summary>Draws <paramref name="text"/> through <paramref name="mapping"/>, each run's colour times <paramref name="tint"/>.</summary>
+    public void Draw(TextGraphic text, in UIScreenMapping mapping, EngineColor tint, int screenHeight)
+    {
+        m_FramesSinceSweep++;
+        var rect = text.RectTransform.Rect;
+        var encoded = Encode(text, mapping.PixelsPerUnit(rect.Center));
         var totalHeight = 0f;
         foreach (var line in encoded.Lines)
             totalHeight += line.Height;
@@ -30,32 +61,36 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
         var column = (int)text.alignment % 3;
         var top = row switch
         {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - totalHeight) * 0.5f,
-            _ => rect.Y + rect.Height - totalHeight,
+            0 => rect.YMax,
+            1 => rect.YMax - (rect.Height - totalHeight) * 0.5f,
+            _ => rect.Y + totalHeight,
         };
+        var runs = text.Runs;
         var runIndex = 0;
         for (var l = 0; l < encoded.Lines.Count; l++)
         {
-            var metrics = encoded.Lines[l];
+            var line = encoded.Lines[l];
             var x = column switch
             {
                 0 => rect.X,
-                1 => rect.X + (rect.Width - metrics.Width) * 0.5f,
-                _ => rect.X + rect.Width - metrics.Width,
+                1 => rect.X + (rect.Width - line.Width) * 0.5f,
+                _ => rect.XMax - line.Width,
             };
-            // Whole pixels: every glyph then lands on the same pixel grid wherever the line starts.
-            x = MathF.Round(x);
-            var y = MathF.Round(top);
+            var snap = Vector2.Zero;
+            if (!mapping.IsWorldSpace)
+            {
+                // Whole pixels: every glyph then lands on the same pixel grid wherever the line starts.
+                var origin = UiMeshes.ToWindow(mapping, new Vector2(x, top), screenHeight);
+                snap = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) - origin;
+            }
             while (runIndex < encoded.Runs.Count && encoded.Runs[runIndex].Line == l)
             {
                 var run = encoded.Runs[runIndex++];
-                var baseline = y + (metrics.Height - run.Font.BaseSize * k_LineSpacing) * 0.5f;
-                x = DrawGlyphs(run, new Vector2(x, baseline), run.Color);
+                var color = Rendering.UiRenderer.ToBytes(text.RunColor(runs[run.Source]) * tint);
+                x = DrawRun(encoded, run, mapping, x, top, line.Height, snap, color, screenHeight);
             }
-            top += metrics.Height;
+            top -= line.Height;
         }
-        m_FramesSinceSweep++;
     }
 
     /// <summary>Forgets the encodings of destroyed text elements now and then.</summary>
@@ -76,33 +111,64 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
 
     public void Dispose() => m_Encoded.Clear();
 
-    private static unsafe float DrawGlyphs(EncodedText.GlyphRun run, Vector2 origin, Color color)
+    private static unsafe float DrawRun(EncodedText encoded, EncodedText.Run run, in UIScreenMapping mapping, float x, float lineTop, float lineHeight, Vector2 snap, Color color, int screenHeight)
     {
         var font = run.Font;
-        var x = origin.X;
-        var boldOffset = MathF.Max(1f, font.BaseSize / 24f);
-        foreach (var index in run.Glyphs)
+        var scale = run.Scale;
+        var padding = font.GlyphPadding;
+        var boldOffset = BoldOffset(font) * scale;
+        var textureWidth = (float)font.Texture.Width;
+        var textureHeight = (float)font.Texture.Height;
+        // A run smaller than its line sits in the middle of it.
+        var boxTop = lineTop - (lineHeight - run.Size * Railfire.Engine.UI.TextMetrics.LineHeightFactor) * 0.5f;
+        Rlgl.SetTexture(font.Texture.Id);
+        for (var g = 0; g < run.GlyphCount; g++)
         {
+            var index = encoded.Glyphs[run.FirstGlyph + g];
             var glyph = font.Glyphs[index];
-            var rec = font.Recs[index];
-            if (glyph.Value != ' ' && glyph.Value != '\t')
+            if (glyph.Value is not (' ' or '\t'))
             {
-                var padding = font.GlyphPadding;
-                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-                var target = new Rectangle(x + glyph.OffsetX - padding, origin.Y + glyph.OffsetY - padding, source.Width, source.Height);
-                Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
+                var source = font.Recs[index];
+                var left = x + (glyph.OffsetX - padding) * scale;
+                var right = left + (source.Width + 2 * padding) * scale;
+                var top = boxTop - (glyph.OffsetY - padding) * scale;
+                var bottom = top - (source.Height + 2 * padding) * scale;
+                var u0 = (source.X - padding) / textureWidth;
+                var v0 = (source.Y - padding) / textureHeight;
+                var u1 = (source.X + source.Width + padding) / textureWidth;
+                var v1 = (source.Y + source.Height + padding) / textureHeight;
+                var slant = run.Italic ? (top - bottom) * k_ItalicSlant : 0f;
+                Quad(mapping, left, right, top, bottom, slant, u0, v0, u1, v1, snap, color, screenHeight);
                 if (run.Bold)
-                {
-                    target.X += boldOffset;
-                    Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
-                }
+                    Quad(mapping, left + boldOffset, right + boldOffset, top, bottom, slant, u0, v0, u1, v1, snap, color, screenHeight);
             }
-            x += Advance(font, index) + (run.Bold ? boldOffset : 0f);
+            x += Advance(font, index) * scale + (run.Bold ? boldOffset : 0f);
         }
+        Rlgl.SetTexture(0);
         return x;
     }
 
-    private EncodedText Encode(EngineText text, float scale)
+    private static void Quad(in UIScreenMapping mapping, float left, float right, float top, float bottom, float slant, float u0, float v0, float u1, float v1, Vector2 snap, Color color, int screenHeight)
+    {
+        var topLeft = UiMeshes.ToWindow(mapping, new Vector2(left + slant, top), screenHeight) + snap;
+        var bottomLeft = UiMeshes.ToWindow(mapping, new Vector2(left, bottom), screenHeight) + snap;
+        var bottomRight = UiMeshes.ToWindow(mapping, new Vector2(right, bottom), screenHeight) + snap;
+        var topRight = UiMeshes.ToWindow(mapping, new Vector2(right + slant, top), screenHeight) + snap;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(k_Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+    }
+
+    private EncodedText Encode(TextGraphic text, float pixelsPerUnit)
     {
         if (!m_Encoded.TryGetValue(text, out var encoded))
         {
@@ -110,74 +176,57 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
             m_Encoded.Add(text, encoded);
         }
         var visual = text.VisualText;
-        if (encoded.LayoutVersion == text.LayoutVersion && encoded.Scale == scale)
+        var atlasSize = AtlasSize(text.ResolvedFontSize * pixelsPerUnit);
+        if (encoded.LayoutVersion == text.LayoutVersion && encoded.AtlasSize == atlasSize)
             return encoded;
         encoded.LayoutVersion = text.LayoutVersion;
-        encoded.Scale = scale;
+        encoded.AtlasSize = atlasSize;
         encoded.Runs.Clear();
+        encoded.Glyphs.Clear();
         encoded.Lines.Clear();
+        var spacing = text.LineSpacing;
         var runs = text.Runs;
         var line = 0;
         var lineWidth = 0f;
-        var lineHeight = 0f;
-        var glyphs = new List<int>();
-        foreach (var run in runs)
+        var lineSize = 0f;
+        for (var r = 0; r < runs.Count; r++)
         {
-            var font = fonts.Get((int)MathF.Round(run.Size * scale));
+            var run = runs[r];
+            var font = fonts.Get(AtlasSize(run.Size * pixelsPerUnit));
+            var scale = run.Size / font.BaseSize;
             var start = run.Start;
             var end = run.Start + run.Length;
-            while (start < end)
+            while (start <= end)
             {
                 var newline = visual.IndexOf('\n', start, end - start);
                 var stop = newline < 0 ? end : newline;
                 if (stop > start)
                 {
-                    var encodedRun = EncodeRun(visual, start, stop, font, run, line, glyphs);
-                    encoded.Runs.Add(encodedRun);
-                    lineWidth += encodedRun.Width;
+                    var first = encoded.Glyphs.Count;
+                    var width = 0f;
+                    foreach (var rune in visual.AsSpan(start, stop - start).EnumerateRunes())
+                    {
+                        var index = Raylib.GetGlyphIndex(font, rune.Value);
+                        encoded.Glyphs.Add(index);
+                        width += (Advance(font, index) + (run.Bold ? BoldOffset(font) : 0f)) * scale;
+                    }
+                    encoded.Runs.Add(new EncodedText.Run(line, r, font, scale, run.Size, run.Bold, run.Italic, first, encoded.Glyphs.Count - first, width));
+                    lineWidth += width;
+                    lineSize = MathF.Max(lineSize, run.Size);
                 }
-                lineHeight = MathF.Max(lineHeight, font.BaseSize * k_LineSpacing);
                 if (newline < 0)
                     break;
-                encoded.Lines.Add(new EncodedText.LineMetrics(lineWidth, lineHeight));
+                encoded.Lines.Add(new EncodedText.Line(lineWidth, LineHeight(lineSize, text, spacing)));
                 line++;
                 lineWidth = 0f;
-                lineHeight = 0f;
+                lineSize = 0f;
                 start = newline + 1;
             }
         }
-        if (lineHeight == 0f)
-            lineHeight = fonts.Get((int)MathF.Round(text.fontSize * scale)).BaseSize * k_LineSpacing;
-        encoded.Lines.Add(new EncodedText.LineMetrics(lineWidth, lineHeight));
+        encoded.Lines.Add(new EncodedText.Line(lineWidth, LineHeight(lineSize, text, spacing)));
         return encoded;
     }
 
-    private static EncodedText.GlyphRun EncodeRun(string visual, int start, int stop, Font font, Railfire.Engine.Text.RichTextRun run, int line, List<int> glyphs)
-    {
-        glyphs.Clear();
-        var width = 0f;
-        var boldOffset = MathF.Max(1f, font.BaseSize / 24f);
-        foreach (var rune in visual.AsSpan(start, stop - start).EnumerateRunes())
-        {
-            var index = Raylib.GetGlyphIndex(font, rune.Value);
-            glyphs.Add(index);
-            width += Advance(font, index) + (run.Bold ? boldOffset : 0f);
-        }
-        var (r, g, b, a) = run.Color.ToBytes();
-        return new EncodedText.GlyphRun
-        {
-            Line = line,
-            Font = font,
-            Color = new Color(r, g, b, a),
-            Bold = run.Bold,
-            Width = width,
-            Glyphs = glyphs.ToArray(),
-        };
-    }
-
-    private static unsafe float Advance(Font font, int index)
-    {
-        var glyph = font.Glyphs[index];
-        return glyph.AdvanceX == 0 ? font.Recs[index].Width : glyph.AdvanceX;
-    }
+    private static float LineHeight(float largestSize, TextGraphic text, float spacing) =>
+        Railfire.Engine.UI.TextMetrics.LineHeight(largestSize > 0f ? largestSize : text.ResolvedFontSize, spacing);
 }

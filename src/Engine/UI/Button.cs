@@ -1,22 +1,65 @@
 namespace Railfire.Engine.UI;
 
 /// <summary>
-/// A tappable element: a finger that goes down on the button's graphic and lifts on it again, with no element
-/// above it in the way, clicks it and <see cref="onClick"/> runs. The hit area is the rectangle of the top-most
-/// <see cref="Graphic"/> with <see cref="Graphic.raycastTarget"/> on this object or one of its children.
+/// A tappable control: a pointer that goes down on the button's graphic and lifts on it again, with no drag
+/// taking it over, clicks it and <see cref="onClick"/> runs. <see cref="onPointerDown"/> runs when a pointer goes
+/// down on it and <see cref="onPointerUp"/> when that pointer lets go (or the button is switched off or its object
+/// hidden while held), so a press is always followed by its release. All three run only while the button is
+/// interactable, apart from the release of a press that ran. The hit area is the rectangle of the top-most
+/// graphic that takes taps on this object or a child.
 /// </summary>
-public sealed class Button : Behaviour
+public sealed class Button : Selectable, IPointerClickHandler
 {
-    /// <summary>Whether the button reacts to taps (default true).</summary>
-    public bool interactable = true;
-
     /// <summary>The handlers called on each click.</summary>
     public ButtonClickedEvent onClick = new();
 
-    /// <summary>Clicks the button as a tap would, when it is interactable, enabled and on an active object.</summary>
+    /// <summary>The handlers called when a pointer goes down on the button.</summary>
+    public ButtonClickedEvent onPointerDown = new();
+
+    /// <summary>The handlers called when a pointer that went down on the button lets go.</summary>
+    public ButtonClickedEvent onPointerUp = new();
+
+    private readonly List<int> m_HeldBy = new(2);
+
+    /// <summary>Clicks the button as a tap would, when it is interactable and enabled on an active object.</summary>
     public void Press()
     {
-        if (interactable && IsActiveAndEnabled)
+        if (IsInteractable())
             onClick.Invoke();
+    }
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <inheritdoc />
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        base.OnPointerDown(eventData);
+        if (!IsInteractable())
+            return;
+        m_HeldBy.Add(eventData.PointerId);
+        onPointerDown.Invoke();
+    }
+
+    /// <inheritdoc />
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        base.OnPointerUp(eventData);
+        if (m_HeldBy.Remove(eventData.PointerId))
+            onPointerUp.Invoke();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A held button that goes away still lets go, so whatever the press started (a held trigger) stops.
+        while (m_HeldBy.Count > 0)
+        {
+            m_HeldBy.RemoveAt(m_HeldBy.Count - 1);
+            onPointerUp.Invoke();
+        }
     }
 }

@@ -3,13 +3,21 @@ using System.Numerics;
 namespace Railfire.Engine.UI;
 
 /// <summary>
-/// The placement of a UI element as a rectangle inside its parent's rectangle, in canvas units (reference pixels,
-/// y up). The anchors mark fractions of the parent rectangle (0..1 per axis); where they coincide the element has a
-/// fixed <see cref="sizeDelta"/>, where they differ it stretches with the parent and <see cref="sizeDelta"/> is added
-/// to the stretched size. <see cref="anchoredPosition"/> places the <see cref="pivot"/> relative to the anchors'
-/// reference point. A canvas's own rectangle is the whole canvas. Rotation and scale are not applied to UI.
+/// The placement of a UI element as a rectangle inside its parent's rectangle, in canvas units (y up). The anchors
+/// mark fractions of the parent rectangle (0..1 per axis); where they coincide the element has a fixed
+/// <see cref="sizeDelta"/>, where they differ it stretches with the parent and <see cref="sizeDelta"/> is added to
+/// the stretched size. <see cref="anchoredPosition"/> places the <see cref="pivot"/> relative to the anchors'
+/// reference point (the anchors blended by the pivot). The element's own space has its origin at its pivot; the
+/// transform's local rotation turns it about the screen axis and its local x and y scale stretch it, both about
+/// the pivot, and both pass on to the children.
+/// <para>
+/// The transform's local position follows the anchored position once per frame (before input and before
+/// drawing), so world positions read from it are screen pixels on screen canvases. Writing the local or world
+/// position moves the element: the anchored position is worked out again from it. The rectangle of a root
+/// screen canvas is the whole screen, in canvas units.
+/// </para>
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed partial class RectTransform : Transform
 {
     /// <summary>The lower-left anchor as fractions of the parent rectangle (default the centre, 0.5, 0.5).</summary>
     public Vector2 anchorMin = new(0.5f, 0.5f);
@@ -26,31 +34,52 @@ public sealed class RectTransform : Transform
     /// <summary>The size added to the anchors' span, in canvas units (default 100 x 100).</summary>
     public Vector2 sizeDelta = new(100f, 100f);
 
-    /// <summary>
-    /// The element's rectangle in canvas units, from the canvas's bottom-left corner. The rectangle of an object that
-    /// carries a <see cref="Canvas"/> is the whole canvas; the parent rectangle of an element whose parent has no
-    /// rect transform is the nearest canvas's.
-    /// </summary>
-    public UIRect GetCanvasRect()
+    /// <summary>The element's rectangle in its own space: from minus the pivot's share of the size, in canvas units.</summary>
+    public UIRect Rect
     {
-        var canvas = GameObject.GetComponent<Canvas>();
-        if (canvas is not null)
+        get
         {
-            var size = canvas.Size;
-            return new UIRect(0f, 0f, size.X, size.Y);
+            var size = ComputeSize();
+            return new UIRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
-        UIRect parentRect;
-        if (Parent is RectTransform parent)
+    }
+
+    /// <summary>
+    /// The lower-left corner's offset from the lower-left anchor, in canvas units. Setting it moves that corner and
+    /// keeps the upper-right one.
+    /// </summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
         {
-            parentRect = parent.GetCanvasRect();
+            var offset = value - OffsetMin;
+            sizeDelta -= offset;
+            anchoredPosition += offset * (Vector2.One - pivot);
         }
-        else
+    }
+
+    /// <summary>
+    /// The upper-right corner's offset from the upper-right anchor, in canvas units. Setting it moves that corner and
+    /// keeps the lower-left one.
+    /// </summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
         {
-            var owner = GameObject.GetComponentInParent<Canvas>(includeInactive: true);
-            var size = owner is null ? new Vector2(Runtime.ScreenWidth, Runtime.ScreenHeight) : owner.Size;
-            parentRect = new UIRect(0f, 0f, size.X, size.Y);
+            var offset = value - OffsetMax;
+            sizeDelta += offset;
+            anchoredPosition += offset * pivot;
         }
-        return Place(parentRect);
+    }
+
+    /// <summary>Gives the element <paramref name="size"/> canvas units along <paramref name="axis"/>, whatever its anchors.</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        var a = (int)axis;
+        var parentSize = TryParentRect(out var parentRect) ? Get(parentRect.Size, a) : 0f;
+        Set(ref sizeDelta, a, size - parentSize * (Get(anchorMax, a) - Get(anchorMin, a)));
     }
 
     /// <summary>Sets the anchors, pivot and size so the element has a fixed <paramref name="size"/> with its centre at <paramref name="anchor"/> of the parent plus <paramref name="offset"/>.</summary>
@@ -72,13 +101,42 @@ public sealed class RectTransform : Transform
         sizeDelta = Vector2.Zero;
     }
 
-    private UIRect Place(UIRect parent)
+    /// <summary>
+    /// The element's rectangle in canvas units, from its canvas's bottom-left corner (the smallest upright rectangle
+    /// around it when it is turned). Worked out from the current anchors and sizes, without waiting for a frame.
+    /// </summary>
+    public UIRect GetCanvasRect()
     {
-        var parentSize = new Vector2(parent.Width, parent.Height);
-        var parentOrigin = new Vector2(parent.X, parent.Y);
-        var size = Vector2.Max(Vector2.Zero, (anchorMax - anchorMin) * parentSize + sizeDelta);
-        var reference = parentOrigin + (anchorMin + (anchorMax - anchorMin) * pivot) * parentSize;
-        var corner = reference + anchoredPosition - pivot * size;
-        return new UIRect(corner.X, corner.Y, size.X, size.Y);
+        var matrix = ComputeCanvasMatrix(out var root);
+        var origin = root is null ? Vector2.Zero : root.pivot * root.ComputeSize();
+        var rect = Rect;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var point = Vector2.Transform(Corner(rect, corner), matrix) + origin;
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return UIRect.FromMinMax(min, max);
+    }
+
+    /// <summary>The corner <paramref name="index"/> of <paramref name="rect"/>: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right.</summary>
+    internal static Vector2 Corner(UIRect rect, int index) => index switch
+    {
+        0 => rect.Min,
+        1 => new Vector2(rect.X, rect.YMax),
+        2 => rect.Max,
+        _ => new Vector2(rect.XMax, rect.Y),
+    };
+
+    internal static float Get(Vector2 value, int axis) => axis == 0 ? value.X : value.Y;
+
+    internal static void Set(ref Vector2 value, int axis, float component)
+    {
+        if (axis == 0)
+            value.X = component;
+        else
+            value.Y = component;
     }
 }

@@ -2,13 +2,9 @@ using Railfire.Engine.Diagnostics;
 
 namespace Railfire.Engine.UI;
 
-/// <summary>
-/// A list of handlers a UI element calls (a button's click). Handlers run in the order they were added; one added or
-/// removed during a call takes effect from the next call; an exception in one is logged and the rest still run.
-/// Handlers added in code belong to this instance: a copied element starts with none.
-/// </summary>
+/// <summary>A UI event without a value (a button's click); see <see cref="UIEventBase"/> for the two kinds of handler.</summary>
 [Serializable]
-public class UIEvent
+public class UIEvent : UIEventBase
 {
     [NonSerialized]
     private readonly List<Action> m_Listeners = [];
@@ -17,10 +13,13 @@ public class UIEvent
     [NonSerialized]
     private bool m_Dirty;
 
-    /// <summary>The number of handlers added.</summary>
-    public int ListenerCount => m_Listeners.Count;
+    /// <inheritdoc />
+    public override int ListenerCount => m_Listeners.Count;
 
-    /// <summary>Adds a handler (the same handler twice runs twice).</summary>
+    /// <inheritdoc />
+    protected override Type? ArgumentType => null;
+
+    /// <summary>Adds a handler in code (the same handler twice runs twice).</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -38,16 +37,17 @@ public class UIEvent
         m_Dirty = true;
     }
 
-    /// <summary>Removes every handler.</summary>
+    /// <summary>Removes every handler added in code; the calls wired in content stay.</summary>
     public void RemoveAllListeners()
     {
         m_Listeners.Clear();
         m_Dirty = true;
     }
 
-    /// <summary>Calls every handler.</summary>
+    /// <summary>Runs the wired calls, then the handlers added in code.</summary>
     public void Invoke()
     {
+        InvokeAuthored();
         if (m_Dirty)
         {
             m_Snapshot = m_Listeners.ToArray();

@@ -1,23 +1,24 @@
 using System.Numerics;
-using Railfire.Engine.Rendering;
 
 namespace Railfire.Engine.UI;
 
 /// <summary>
-/// Turns the frame's touches into button clicks, at the input phase, before any Update: a finger that goes down on
-/// a button and lifts on the same button clicks it. Each finger is followed on its own, so one finger can hold a
-/// control while another taps. Taps go to the top-most raycast target; one that is not on a button is swallowed.
-/// On a platform that reports no touches in a frame (a mouse only), the left and right pointer buttons act as two
-/// fingers. One per runtime, registered by the first canvas that is enabled.
+/// Turns the frame's touches into pointer call-ins, at the input phase, before any Update and after the UI's own
+/// layout pass: a press goes to the top-most graphic that takes taps (see <see cref="UIFrame.Raycast"/>) and bubbles
+/// to its nearest handler; the release goes to the pressed object, and clicks it when it lands on the same object
+/// and no drag took the pointer over; movement past <see cref="UIFrame.DragThreshold"/> begins a drag of the nearest
+/// drag handler, which takes the press away from a different pressed object. Each finger is followed on its own, so
+/// one finger can hold a control while another taps. On a frame with no touches (a mouse only), the left and right
+/// mouse buttons act as two fingers and the mouse's movement raises enter and exit call-ins. One per runtime.
 /// </summary>
-internal sealed class UIInput : IFrameSystem
+internal sealed partial class UIInput : IFrameSystem
 {
-    private const int k_PointerFingers = 2;
+    private const int k_PointerButtons = 2;
 
     private readonly EngineRuntime m_Runtime;
-    private readonly List<(int FingerId, Button Button)> m_Pressed = [];
-    private readonly List<Canvas> m_Canvases = [];
-    private readonly List<Graphic> m_Graphics = [];
+    private readonly Dictionary<int, PointerEventData> m_Pointers = new(8);
+    private readonly HashSet<int> m_Down = new(8);
+    private Vector2 m_LastMouse = new(float.NaN);
 
     private UIInput(EngineRuntime runtime)
     {
@@ -36,73 +37,72 @@ internal sealed class UIInput : IFrameSystem
         var touches = input.Touches;
         if (touches.Count == 0)
         {
-            for (var button = 0; button < k_PointerFingers; button++)
+            var position = input.PointerPosition;
+            for (var button = 0; button < k_PointerButtons; button++)
             {
+                var data = Pointer(PointerFinger(button), button);
                 if (input.ButtonDown(button))
-                    Follow(PointerFinger(button), TouchPhase.Began, input.PointerPosition);
-                if (input.ButtonUp(button))
-                    Follow(PointerFinger(button), TouchPhase.Ended, input.PointerPosition);
+                    Press(data, position);
+                else if (input.ButtonHeld(button) && m_Down.Contains(data.PointerId))
+                    Move(data, position);
+                if (input.ButtonUp(button) && m_Down.Contains(data.PointerId))
+                    Release(data, position, leaves: false);
             }
+            if (position != m_LastMouse && !m_Down.Contains(PointerFinger(0)))
+            {
+                var hover = Pointer(PointerFinger(0), 0);
+                hover.Position = position;
+                Hover(hover, Hit(hover, position));
+            }
+            m_LastMouse = position;
             return;
         }
         for (var i = 0; i < touches.Count; i++)
-            Follow(touches[i].FingerId, touches[i].Phase, touches[i].Position);
-    }
-
-    /// <summary>The button under <paramref name="screenPoint"/> (pixels, bottom-left origin) that would take a tap there, or null.</summary>
-    internal Button? HitButton(Vector2 screenPoint)
-    {
-        RenderWorld.Of(m_Runtime).GetCanvasesInDrawOrder(m_Canvases);
-        for (var c = m_Canvases.Count - 1; c >= 0; c--)
         {
-            var canvas = m_Canvases[c];
-            var point = canvas.ScreenToCanvasPoint(screenPoint);
-            canvas.GetGraphics(m_Graphics);
-            for (var g = m_Graphics.Count - 1; g >= 0; g--)
+            var touch = touches[i];
+            var data = Pointer(touch.FingerId, 0);
+            switch (touch.Phase)
             {
-                var graphic = m_Graphics[g];
-                if (!graphic.raycastTarget || !graphic.IsActiveAndEnabled || !graphic.RectTransform.GetCanvasRect().Contains(point))
-                    continue;
-                var button = graphic.GetComponentInParent<Button>();
-                return button is { interactable: true, IsActiveAndEnabled: true } ? button : null;
+                case TouchPhase.Began:
+                    Press(data, touch.Position);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    if (m_Down.Contains(touch.FingerId))
+                        Move(data, touch.Position);
+                    break;
+                case TouchPhase.Ended:
+                    if (m_Down.Contains(touch.FingerId))
+                        Release(data, touch.Position, leaves: true);
+                    break;
+                case TouchPhase.Canceled:
+                    if (m_Down.Contains(touch.FingerId))
+                        Cancel(data);
+                    break;
             }
         }
-        return null;
     }
 
     /// <summary>Pointer buttons act as fingers with ids of their own, below any touch's.</summary>
     private static int PointerFinger(int button) => int.MinValue + button;
 
-    private void Follow(int fingerId, TouchPhase phase, Vector2 position)
+    private PointerEventData Pointer(int id, int button)
     {
-        switch (phase)
+        if (!m_Pointers.TryGetValue(id, out var data))
         {
-            case TouchPhase.Began:
-                Release(fingerId);
-                if (HitButton(position) is { } pressed)
-                    m_Pressed.Add((fingerId, pressed));
-                break;
-            case TouchPhase.Ended:
-                var held = Release(fingerId);
-                if (held.IsAlive() && ReferenceEquals(HitButton(position), held))
-                    held.Press();
-                break;
-            case TouchPhase.Canceled:
-                Release(fingerId);
-                break;
+            data = new PointerEventData { PointerId = id, Button = button };
+            m_Pointers.Add(id, data);
         }
+        return data;
     }
 
-    private Button? Release(int fingerId)
+    /// <summary>The object of the graphic under <paramref name="position"/>, noted in <paramref name="data"/>; null over nothing.</summary>
+    private GameObject? Hit(PointerEventData data, Vector2 position)
     {
-        for (var i = 0; i < m_Pressed.Count; i++)
-        {
-            if (m_Pressed[i].FingerId != fingerId)
-                continue;
-            var button = m_Pressed[i].Button;
-            m_Pressed.RemoveAt(i);
-            return button;
-        }
-        return null;
+        var frame = UIFrame.Of(m_Runtime);
+        var graphic = frame.Raycast(position);
+        data.PointerCurrentRaycast = graphic;
+        data.EventCamera = graphic is null ? null : frame.EventCameraAt(position);
+        return graphic?.GameObject;
     }
 }

@@ -26,6 +26,8 @@ public sealed class ButtonTapTests : EngineTest
         Host.Runtime.SetScreen(1280, 720, 96f);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        canvas.GameObject.AddComponent<GraphicRaycaster>();
         return canvas;
     }
 

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Railfire.Engine.Diagnostics;
+
+namespace Railfire.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: keeps the parameter values, the state and time of each
+/// layer and the running transitions, blends the layers' clips into a pose each frame (in
+/// <see cref="FramePhase.Animation"/>, see <see cref="AnimatorSystem"/>) and writes it to the bones, runs the
+/// inverse-kinematics pass, and calls clip events and state behaviours. Bones are found below the object: humanoid
+/// bones through <see cref="Avatar"/>, others by path. Every transform any clip of the controller animates, and every
+/// humanoid bone, is written each frame (the rest pose where nothing animates it), so inverse kinematics and game
+/// code always start from the animated pose. Parameter changes and <c>Play</c>/<c>CrossFade</c> take effect at once:
+/// state queries settle the transitions they allow before answering, so the length read right after a trigger is
+/// that of the state the trigger leads to. Switched off (or on an inactive object) it stands still and leaves the
+/// pose as it was; switched on again it starts over from the default states and parameter values unless
+/// <see cref="KeepStateOnDisable"/>. Authored fields: <c>m_Controller</c>, <c>m_Avatar</c>, <c>m_ApplyRootMotion</c>,
+/// <c>m_UpdateMode</c>, <c>m_Speed</c>, <c>m_KeepStateOnDisable</c>.
+/// </summary>
+public sealed partial class Animator : Behaviour, IAnimationPlayer
+{
+    private const uint k_HashOffset = 2166136261;
+    private const uint k_HashPrime = 16777619;
+
+    [SerializeField] private AnimatorController? m_Controller;
+    [SerializeField] private Avatar? m_Avatar;
+    [SerializeField] private bool m_ApplyRootMotion;
+    [SerializeField] private AnimatorUpdateMode m_UpdateMode;
+    [SerializeField] private float m_Speed = 1f;
+    [SerializeField] private bool m_KeepStateOnDisable;
+
+    private RigBinding? m_Rig;
+    private AnimatorGraph? m_Graph;
+    private LayerRuntime[] m_Layers = [];
+    private float[] m_Floats = [];
+    private int[] m_Ints = [];
+    private bool[] m_Bools = [];
+    private bool m_Bound;
+    private bool m_Unsettled;
+    private bool m_EnabledBefore;
+    private AnimatorSystem? m_System;
+    private Vector3 m_RootMove;
+    private Vector3 m_RootTurn;
+    private readonly List<PendingCallback> m_Pending = new(16);
+    private readonly HashSet<long> m_Reported = [];
+
+    /// <summary>
+    /// The controller played; null plays nothing. Setting another controller rebinds at once: parameters and layers
+    /// start over from the new controller's defaults (the rest pose is kept).
+    /// </summary>
+    public AnimatorController? Controller
+    {
+        get => m_Controller;
+        set
+        {
+            if (ReferenceEquals(m_Controller, value))
+                return;
+            m_Controller = value;
+            if (m_Bound)
+                BindController();
+        }
+    }
+
+    /// <summary>
+    /// The humanoid rig description; null for a generic rig (only path curves then). Setting another avatar rebinds
+    /// the rig and the controller at once.
+    /// </summary>
+    public Avatar? Avatar
+    {
+        get => m_Avatar;
+        set
+        {
+            if (ReferenceEquals(m_Avatar, value))
+                return;
+            m_Avatar = value;
+            if (m_Rig is null)
+                return;
+            m_Rig = new RigBinding(Transform, value);
+            if (m_Bound)
+                BindController();
+        }
+    }
+
+    /// <summary>
+    /// Whether the position and rotation curves clips have on the animator's own transform move it (default false:
+    /// they are ignored, and game code and navigation move the object). With it, each frame the object moves and
+    /// turns by how far those curves travel over the frame, measured in its own facing, weighted like the pose; a
+    /// looping clip keeps moving it loop after loop.
+    /// </summary>
+    public bool ApplyRootMotion
+    {
+        get => m_ApplyRootMotion;
+        set => m_ApplyRootMotion = value;
+    }
+
+    /// <summary>Which clock the animator follows (default <see cref="AnimatorUpdateMode.Normal"/>, scaled time).</summary>
+    public AnimatorUpdateMode UpdateMode
+    {
+        get => m_UpdateMode;
+        set => m_UpdateMode = value;
+    }
+
+    /// <summary>A factor on the animator's clock (states and transitions alike), 0 or more; default 1.</summary>
+    public float Speed
+    {
+        get => m_Speed;
+        set => m_Speed = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Whether states, times and parameters survive switching the animator (or its object) off and on (default false).</summary>
+    public bool KeepStateOnDisable
+    {
+        get => m_KeepStateOnDisable;
+        set => m_KeepStateOnDisable = value;
+    }
+
+    /// <summary>True when the avatar maps a humanoid skeleton (at least the hips) below the object.</summary>
+    public bool IsHuman => EnsureRig().IsHuman;
+
+    /// <summary>The number of layers of the controller; 0 without one.</summary>
+    public int LayerCount => EnsureBound() is { } graph ? graph.Layers.Length : 0;
+
+    /// <summary>Binds the controller as soon as the object wakes, taking the rest pose from the authored pose.</summary>
+    protected override void Awake() => EnsureBound();
+
+    /// <summary>Joins the frame's animation; after having been switched off it starts over unless <see cref="KeepStateOnDisable"/>.</summary>
+    protected override void OnEnable()
+    {
+        if (m_EnabledBefore && !m_KeepStateOnDisable && m_Graph is not null)
+            StartOver();
+        m_EnabledBefore = true;
+        (m_System ??= AnimatorSystem.Of(Runtime)).Add(this);
+    }
+
+    /// <summary>Leaves the frame's animation; the pose stays as it is.</summary>
+    protected override void OnDisable() => m_System?.Remove(this);
+
+    /// <summary>
+    /// The id of <paramref name="name"/> for the by-id overloads: the same for the same text in every run, so
+    /// game code computes its ids once. Null or empty gives 0.
+    /// </summary>
+    public static int StringToHash(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return 0;
+        var hash = k_HashOffset;
+        foreach (var character in name)
+        {
+            hash ^= character;
+            hash *= k_HashPrime;
+        }
+        return (int)hash;
+    }
+
+    /// <summary>The transform playing <paramref name="bone"/>; null when the rig is not humanoid or lacks that bone.</summary>
+    public Transform? GetBoneTransform(HumanBodyBones bone) => EnsureRig().HumanBone(bone);
+
+    void IAnimationPlayer.StepAnimation(float scaledSeconds, float realSeconds)
+    {
+        var seconds = (m_UpdateMode == AnimatorUpdateMode.UnscaledTime ? realSeconds : scaledSeconds) * m_Speed;
+        Step(seconds);
+    }
+
+    private RigBinding EnsureRig() => m_Rig ??= new RigBinding(Transform, m_Avatar);
+
+    private AnimatorGraph? EnsureBound()
+    {
+        if (!m_Bound)
+        {
+            EnsureRig();
+            BindController();
+        }
+        return m_Graph;
+    }
+
+    private void BindController()
+    {
+        m_Bound = true;
+        m_Graph = null;
+        m_Layers = [];
+        m_Pending.Clear();
+        var controller = m_Controller;
+        if (controller is null || IsDestroyedInternal)
+            return;
+        var context = (ILogContext)this;
+        AnimationReports.Once(controller, controller.Validate(), LogLevel.Error, context);
+        var problems = new List<string>();
+        m_Graph = AnimatorGraph.Build(controller, m_Rig!, problems);
+        AnimationReports.Once(controller, problems, LogLevel.Warning, context);
+        var parameters = m_Graph.Parameters.Length;
+        m_Floats = new float[parameters];
+        m_Ints = new int[parameters];
+        m_Bools = new bool[parameters];
+        m_Layers = new LayerRuntime[m_Graph.Layers.Length];
+        for (var i = 0; i < m_Layers.Length; i++)
+            m_Layers[i] = new LayerRuntime();
+        StartOver();
+    }
+
+    /// <summary>Every parameter back to its default, every layer in its default state at time 0.</summary>
+    private void StartOver()
+    {
+        var graph = m_Graph!;
+        for (var i = 0; i < graph.Parameters.Length; i++)
+        {
+            var parameter = graph.Parameters[i];
+            m_Floats[i] = parameter.defaultFloat;
+            m_Ints[i] = parameter.defaultInt;
+            m_Bools[i] = parameter.type == AnimatorControllerParameterType.Bool && parameter.defaultBool;
+        }
+        m_Pending.Clear();
+        for (var i = 0; i < m_Layers.Length; i++)
+        {
+            var layer = m_Layers[i];
+            var plan = graph.Layers[i];
+            layer.Weight = i == 0 ? 1f : plan.DefaultWeight;
+            layer.Next = -1;
+            layer.Transition = null;
+            layer.SourceFrozen = false;
+            layer.Current = plan.DefaultState;
+            layer.CurrentTime = 0d;
+            layer.CurrentFresh = true;
+            if (layer.Current >= 0)
+                QueueBehaviours(PendingCallbackKind.StateEnter, i, layer.Current, 0d);
+        }
+        m_Unsettled = true;
+    }
+
+    /// <summary>
+    /// Logs a warning about a missing parameter, state or layer once per animator and id, building the text only
+    /// then, so a per-frame call with a wrong name neither floods the log nor allocates.
+    /// </summary>
+    private void WarnOnce(AnimatorProblem problem, int id, string? name, int layer = -1)
+    {
+        if (!m_Reported.Add(((long)problem << 40) ^ ((long)(layer + 1) << 32) ^ (uint)id))
+            return;
+        var what = name is null ? $"with id {id}" : $"\"{name}\"";
+        var message = problem switch
+        {
+            AnimatorProblem.NoController => "has no controller to play.",
+            AnimatorProblem.NoParameter => $"has no parameter {what}.",
+            AnimatorProblem.WrongParameterType => $"the parameter {what} is of another kind than the call expects.",
+            AnimatorProblem.NoState when layer >= 0 => $"layer {layer} has no state {what}.",
+            AnimatorProblem.NoState => $"no layer has a state {what}.",
+            AnimatorProblem.NoReceiver => $"no behaviour of the object receives the clip event {what}.",
+            _ => $"has no layer {layer}.",
+        };
+        Log.Warning($"Animator \"{Name}\" {message}", this);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Text;
+using Railfire.Engine.Text;
+
+namespace Railfire.Engine.UI;
+
+public abstract partial class TextGraphic
+{
+    private const char k_RightToLeftMark = '\u200F';
+    private const char k_LeftToRightMark = '\u200E';
+
+    /// <summary>
+    /// Breaks <paramref name="logical"/> at spaces so no line is wider than <paramref name="width"/> (a single word wider
+    /// than that keeps a line of its own), and returns it with the breaks as '\n'. Works in logical order, so each line
+    /// is then shaped and ordered on its own; a line made by a break starts with an invisible direction mark of its
+    /// paragraph's direction, so a Persian paragraph stays right to left on a line that happens to begin with a Latin word.
+    /// </summary>
+    private static string Wrap(string logical, bool tags, int size, float width, ITextMeasurer measurer, out float widest, out int lines)
+    {
+        var result = new StringBuilder(logical.Length + 8);
+        var space = measurer.MeasureWidth(" ", size, bold: false);
+        widest = 0f;
+        lines = 1;
+        var lineWidth = 0f;
+        var lineHasWord = false;
+        var start = 0;
+        for (var i = 0; i <= logical.Length; i++)
+        {
+            var end = i == logical.Length;
+            var c = end ? '\n' : logical[i];
+            if (c != ' ' && c != '\n')
+                continue;
+            var word = logical.AsSpan(start, i - start);
+            var wordWidth = MeasureLogical(word, tags, size, measurer);
+            if (lineHasWord && lineWidth + space + wordWidth > width)
+            {
+                result.Append('\n');
+                if (ParagraphDirection(logical, start) is var mark and not '\0')
+                    result.Append(mark);
+                widest = MathF.Max(widest, lineWidth);
+                lines++;
+                lineWidth = wordWidth;
+            }
+            else
+            {
+                if (lineHasWord)
+                {
+                    result.Append(' ');
+                    lineWidth += space;
+                }
+                lineWidth += wordWidth;
+            }
+            result.Append(word);
+            lineHasWord = true;
+            if (c == '\n')
+            {
+                widest = MathF.Max(widest, lineWidth);
+                if (!end)
+                {
+                    result.Append('\n');
+                    lines++;
+                }
+                lineWidth = 0f;
+                lineHasWord = false;
+            }
+            start = i + 1;
+        }
+        return result.ToString();
+    }
+
+    /// <summary>The direction mark of the paragraph around <paramref name="index"/>: that of its first strong character, or none.</summary>
+    private static char ParagraphDirection(string logical, int index)
+    {
+        var start = index > 0 ? logical.LastIndexOf('\n', index - 1) + 1 : 0;
+        for (var i = start; i < logical.Length && logical[i] != '\n'; i++)
+        {
+            var c = logical[i];
+            if (c is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFC') or k_RightToLeftMark)
+                return k_RightToLeftMark;
+            if (char.IsLetter(c) || c == k_LeftToRightMark)
+                return k_LeftToRightMark;
+        }
+        return '\0';
+    }
+
+    /// <summary>The widest of the text's lines (split at '\n' only) and their number.</summary>
+    private static void Lines(string logical, bool tags, int size, ITextMeasurer measurer, out float widest, out int lines)
+    {
+        widest = 0f;
+        lines = 1;
+        var start = 0;
+        for (var i = 0; i <= logical.Length; i++)
+        {
+            if (i < logical.Length && logical[i] != '\n')
+                continue;
+            widest = MathF.Max(widest, MeasureLogical(logical.AsSpan(start, i - start), tags, size, measurer));
+            if (i < logical.Length)
+                lines++;
+            start = i + 1;
+        }
+    }
+
+    /// <summary>The drawn width of a piece of logical text: shaped when it needs it, its tags left out when they are parsed.</summary>
+    private static float MeasureLogical(ReadOnlySpan<char> logical, bool tags, int size, ITextMeasurer measurer)
+    {
+        if (logical.IsEmpty)
+            return 0f;
+        var visual = TextShaper.NeedsShaping(logical) ? TextShaper.Shape(logical.ToString()).AsSpan() : logical;
+        if (!tags)
+            return measurer.MeasureWidth(visual, size, bold: false);
+        var width = 0f;
+        var bold = 0;
+        var runStart = 0;
+        for (var i = 0; i < visual.Length;)
+        {
+            var length = RichTextTag.Read(visual, i, out var kind, out var closing, out _);
+            if (length == 0)
+            {
+                i++;
+                continue;
+            }
+            width += measurer.MeasureWidth(visual[runStart..i], size, bold > 0);
+            if (kind == RichTextTag.Kind.Bold)
+                bold = Math.Max(0, bold + (closing ? -1 : 1));
+            i += length;
+            runStart = i;
+        }
+        return width + measurer.MeasureWidth(visual[runStart..], size, bold > 0);
+    }
+}

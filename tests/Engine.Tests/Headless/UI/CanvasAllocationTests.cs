@@ -1,0 +1,57 @@
+using System.Numerics;
+using Railfire.Engine.Mathematics;
+using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.UI;
+using Railfire.Engine.Tweening;
+using Railfire.Engine.UI;
+
+namespace Railfire.Engine.Tests.Headless.UI;
+
+public sealed class CanvasAllocationTests : EngineTest
+{
+    private static readonly Action s_Count = static () => s_Clicks++;
+    private static int s_Clicks;
+
+    [Fact]
+    public void A_busy_canvas_laid_out_hit_tested_and_tapped_every_frame_allocates_nothing_once_warm()
+    {
+        var canvas = UIScene.Canvas(Host);
+        var column = UIScene.Element<VerticalLayoutGroup>(canvas, "Column", new Vector2(20f, 20f), new Vector2(400f, 680f));
+        column.spacing = 4f;
+        for (var i = 0; i < 40; i++)
+        {
+            var button = UIScene.Element<Image>(column, "Row " + i, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Button>();
+            button.onClick.AddListener(s_Count);
+            button.GameObject.AddComponent<LayoutElement>().preferredHeight = 12f;
+            var label = UIScene.Element<RtlText>(button, "Label", Vector2.Zero, new Vector2(100f, 12f));
+            label.text = "مرحله " + i;
+            var bar = UIScene.Element<Image>(button, "Bar", Vector2.Zero, new Vector2(60f, 8f));
+            bar.type = ImageType.Filled;
+            bar.sprite = Sprite.RoundedRectangle(4f);
+            bar.FillTo(0.2f, 0.5f + i * 0.01f).SetLoops(-1, LoopType.Yoyo);
+            ((Image)button.targetGraphic!).CrossFadeColor(Color.Red, 100f, ignoreTimeScale: true, useAlpha: true);
+        }
+        var mesh = new UIMesh();
+        var frame = UIFrame.Of(Host.Runtime);
+        void Frame(int i)
+        {
+            // A tap every two frames, moving down the column over 120 frames, so the warm-up has clicked every button once (each event
+            // builds its list of handlers on its first call).
+            Host.Runtime.InputFeed.SetPointer(0, i % 2 == 0, new Vector2(100f, 40f + i / 2 % 60 * 10));
+            Host.Runtime.Step(Host.FrameSeconds);
+            _ = frame.Raycast(new Vector2(100f + i % 300, 300f));
+            for (var item = 0; item < frame.Items.Count; item++)
+                frame.Items[item].Graphic.PopulateMesh(mesh);
+        }
+        for (var i = 0; i < 120; i++)
+            Frame(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 120; i < 240; i++)
+            Frame(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(s_Clicks > 50, "the taps reach the buttons");
+        Assert.Equal(0, allocated);
+    }
+}
