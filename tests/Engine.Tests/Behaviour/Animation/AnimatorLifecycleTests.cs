@@ -24,9 +24,12 @@ public sealed class AnimatorLifecycleTests : EngineTest
         Host.StepSeconds(0.5f);
         var yaw = Rigs.Yaw(animator);
 
+        var system = AnimatorSystem.Of(Host.Runtime);
+        Assert.Equal(1, system.PlayerCount);
         animator.Enabled = false;
         Host.StepSeconds(1f);
 
+        Assert.Equal(0, system.PlayerCount);
         Assert.Equal(yaw, Rigs.Yaw(animator));
         Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.01f);
     }
