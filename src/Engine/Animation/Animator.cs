@@ -11,9 +11,12 @@ namespace Railfire.Engine.Animation;
 /// bones through <see cref="Avatar"/>, others by path. Every transform any clip of the controller animates, and every
 /// humanoid bone, is written each frame (the rest pose where nothing animates it), so inverse kinematics and game
 /// code always start from the animated pose. Parameter changes and <c>Play</c>/<c>CrossFade</c> take effect at once:
-/// state queries settle the transitions they allow before answering, so the length read right after a trigger is
-/// that of the state the trigger leads to. Switched off (or on an inactive object) it stands still and leaves the
-/// pose as it was; switched on again it starts over from the default states and parameter values unless
+/// state queries first settle the transitions the changes allow, without moving time, so after a trigger whose
+/// transition is instant (duration 0) the current state, and its length, are already those of the state it leads
+/// to; during a cross-fade the current state is the one being left and <see cref="GetNextAnimatorStateInfo"/>
+/// describes the one entered. Switched off (or on an inactive object) it stands still and leaves the pose as it was.
+/// Switched on again it goes on where it stood; after its object was deactivated, though, it starts over from the
+/// default states and parameter values (a window shown again plays its show animation from the start) unless
 /// <see cref="KeepStateOnDisable"/>. Authored fields: <c>m_Controller</c>, <c>m_Avatar</c>, <c>m_ApplyRootMotion</c>,
 /// <c>m_UpdateMode</c>, <c>m_Speed</c>, <c>m_KeepStateOnDisable</c>.
 /// </summary>
@@ -37,7 +40,7 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
     private bool[] m_Bools = [];
     private bool m_Bound;
     private bool m_Unsettled;
-    private bool m_EnabledBefore;
+    private bool m_StartOverOnEnable;
     private AnimatorSystem? m_System;
     private Vector3 m_RootMove;
     private Vector3 m_RootTurn;
@@ -63,7 +66,7 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
 
     /// <summary>
     /// The humanoid rig description; null for a generic rig (only path curves then). Setting another avatar rebinds
-    /// the rig and the controller at once.
+    /// the rig and the controller at once, taking the rest pose anew from the pose the bones have then.
     /// </summary>
     public Avatar? Avatar
     {
@@ -107,7 +110,7 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
         set => m_Speed = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>Whether states, times and parameters survive switching the animator (or its object) off and on (default false).</summary>
+    /// <summary>Whether states, times and parameters survive deactivating the animator's object (default false); switching only the animator off always keeps them.</summary>
     public bool KeepStateOnDisable
     {
         get => m_KeepStateOnDisable;
@@ -123,17 +126,21 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
     /// <summary>Binds the controller as soon as the object wakes, taking the rest pose from the authored pose.</summary>
     protected override void Awake() => EnsureBound();
 
-    /// <summary>Joins the frame's animation; after having been switched off it starts over unless <see cref="KeepStateOnDisable"/>.</summary>
+    /// <summary>Joins the frame's animation; after its object was deactivated it starts over unless <see cref="KeepStateOnDisable"/>.</summary>
     protected override void OnEnable()
     {
-        if (m_EnabledBefore && !m_KeepStateOnDisable && m_Graph is not null)
+        if (m_StartOverOnEnable && m_Graph is not null)
             StartOver();
-        m_EnabledBefore = true;
+        m_StartOverOnEnable = false;
         (m_System ??= AnimatorSystem.Of(Runtime)).Add(this);
     }
 
     /// <summary>Leaves the frame's animation; the pose stays as it is.</summary>
-    protected override void OnDisable() => m_System?.Remove(this);
+    protected override void OnDisable()
+    {
+        m_StartOverOnEnable = !m_KeepStateOnDisable && !GameObject.ActiveInHierarchy;
+        m_System?.Remove(this);
+    }
 
     /// <summary>
     /// The id of <paramref name="name"/> for the by-id overloads: the same for the same text in every run, so

@@ -7,7 +7,9 @@ namespace Railfire.Engine.Animation;
 /// played by their <see cref="AnimationClip.name"/>, one at a time, optionally cross-faded. A looping clip plays until
 /// stopped or replaced; another holds its last pose when it ends and stops. With <see cref="PlayAutomatically"/>, the
 /// default clip starts each time the player is enabled. Curves bind by path below the object (humanoid bone curves
-/// need an <see cref="Animator"/>); events fire as they do under an animator. Authored fields: <c>m_Clip</c>,
+/// need an <see cref="Animator"/>), relative to the rest pose as under an animator; a transform that an earlier clip
+/// animated and the one playing leaves alone goes back to its rest pose. Events fire as they do under an animator.
+/// Authored fields: <c>m_Clip</c>,
 /// <c>m_Clips</c>, <c>m_PlayAutomatically</c>, <c>m_UpdateMode</c>.
 /// </summary>
 public sealed class LegacyAnimation : Behaviour, IAnimationPlayer

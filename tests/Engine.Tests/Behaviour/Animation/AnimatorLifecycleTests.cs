@@ -18,23 +18,30 @@ public sealed class AnimatorLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void A_switched_off_animator_freezes_the_pose_and_its_states()
+    public void A_switched_off_animator_freezes_the_pose_and_its_states_and_goes_on_when_switched_on()
     {
         var animator = Rigs.Generic(Swing());
         Host.StepSeconds(0.5f);
         var yaw = Rigs.Yaw(animator);
 
+        var system = AnimatorSystem.Of(Host.Runtime);
+        Assert.Equal(1, system.PlayerCount);
         animator.Enabled = false;
         Host.StepSeconds(1f);
 
+        Assert.Equal(0, system.PlayerCount);
         Assert.Equal(yaw, Rigs.Yaw(animator));
         Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.01f);
+
+        animator.Enabled = true;
+        Host.StepSeconds(0.5f);
+        Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.01f);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Switched_on_again_it_starts_over_unless_told_to_keep_its_state(bool keep)
+    public void After_its_object_was_deactivated_it_starts_over_unless_told_to_keep_its_state(bool keep)
     {
         var animator = Rigs.Generic(Swing());
         animator.KeepStateOnDisable = keep;

@@ -145,4 +145,64 @@ public sealed class LimbIKTests : EngineTest
         Assert.Equal(0.6f, Vector3.Distance(shoulder.Position, hand.Position), 0.001f);
         Assert.InRange(Mathematics.VectorUtil.Angle(hand.Position - shoulder.Position, Vector3.UnitZ), 0f, 0.5f);
     }
+
+    /// <summary>Plants the left foot on a goal from the IK pass, bending the knee toward a hint.</summary>
+    private sealed class FootPlant : Railfire.Engine.Behaviour, IAnimatorIKHandler
+    {
+        public Vector3 Goal;
+        public Vector3 Knee;
+
+        public void OnAnimatorIK(int layerIndex)
+        {
+            var animator = GetComponent<Animator>()!;
+            animator.SetIKPosition(AvatarIKGoal.LeftFoot, Goal);
+            animator.SetIKPositionWeight(AvatarIKGoal.LeftFoot, 1f);
+            animator.SetIKHintPosition(AvatarIKHint.LeftKnee, Knee);
+            animator.SetIKHintPositionWeight(AvatarIKHint.LeftKnee, 1f);
+        }
+    }
+
+    [Fact]
+    public void A_foot_goal_lifts_the_foot_onto_a_step_with_the_knee_toward_its_hint()
+    {
+        var animator = Soldier(out _);
+        var plant = animator.GameObject.AddComponent<FootPlant>();
+        plant.Goal = new Vector3(-0.1f, 0.35f, 0.25f);
+        plant.Knee = new Vector3(-0.1f, 0.6f, 1f);
+
+        Host.Step(2);
+
+        Assert.InRange(Vector3.Distance(animator.GetBoneTransform(HumanBodyBones.LeftFoot)!.Position, plant.Goal), 0f, 0.01f);
+        Assert.True(animator.GetBoneTransform(HumanBodyBones.LeftLowerLeg)!.Position.Z > 0.3f, "the knee bends forward, toward its hint");
+        Assert.Equal(0.04f * 1.8f, animator.GetBoneTransform(HumanBodyBones.RightFoot)!.Position.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_hand_poser_turns_the_hand_and_its_fingers_to_the_pose_modelled_on_the_gun()
+    {
+        var hand = Marker("LeftHand", new Vector3(0f, 1f, 0f));
+        var finger = Marker("Index", Vector3.Zero);
+        finger.SetParent(hand, worldPositionStays: false);
+        finger.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        var grip = Marker("GripPose", new Vector3(0.1f, 1.2f, 0.4f), Mathematics.Rotations.Euler(20f, 40f, 0f));
+        var poseFinger = Marker("Index", Vector3.Zero);
+        poseFinger.SetParent(grip, worldPositionStays: false);
+        poseFinger.LocalRotation = Mathematics.Rotations.Euler(-70f, 0f, 0f);
+        var poser = hand.GameObject.AddComponent<HandPoser>();
+        poser.PoseRoot = grip;
+
+        Host.Step();
+        Assert.InRange(Mathematics.Rotations.Angle(hand.Rotation, grip.Rotation), 0f, 0.1f);
+        Assert.InRange(Mathematics.Rotations.Angle(finger.LocalRotation, poseFinger.LocalRotation), 0f, 0.1f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), hand.Position);
+
+        poser.PositionWeight = 1f;
+        Host.Step();
+        Assert.Equal(grip.Position, hand.Position);
+
+        poser.Weight = 0f;
+        hand.Rotation = Quaternion.Identity;
+        Host.Step();
+        Assert.Equal(Quaternion.Identity, hand.Rotation);
+    }
 }
