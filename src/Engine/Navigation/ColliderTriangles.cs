@@ -13,6 +13,9 @@ internal static class ColliderTriangles
     /// <summary>Sampling detail for curved and hull shapes: 320 triangles per shape.</summary>
     private const int k_Subdivisions = 3;
 
+    /// <summary>How far from straight up (as 1 - cos of the tilt) a box may lean and still be baked as an upright prism.</summary>
+    private const float k_Upright = 1e-6f;
+
     private static readonly int[] s_BoxFaces =
     [
         0, 2, 6, 4,
@@ -22,6 +25,33 @@ internal static class ColliderTriangles
         0, 1, 3, 2,
         4, 5, 7, 6,
     ];
+
+    /// <summary>
+    /// For a box turned only about the vertical: its footprint corners (world x, z, in order round it) and its bottom
+    /// and top heights (metres). False for any other collider.
+    /// </summary>
+    public static bool TryGetUprightBox(Collider collider, Span<Vector3> footprint, out float bottom, out float top)
+    {
+        bottom = 0f;
+        top = 0f;
+        if (collider is not BoxCollider box)
+            return false;
+        var transform = collider.Transform;
+        var rotation = transform.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        if (MathF.Abs(up.Y - 1f) > k_Upright)
+            return false;
+        var scale = Vector3.Abs(transform.LossyScale);
+        var half = Vector3.Abs(box.Size * scale) * 0.5f;
+        var center = transform.Position + Vector3.Transform(box.Center * scale, rotation);
+        bottom = center.Y - half.Y;
+        top = center.Y + half.Y;
+        footprint[0] = center + Vector3.Transform(new Vector3(-half.X, 0f, -half.Z), rotation);
+        footprint[1] = center + Vector3.Transform(new Vector3(half.X, 0f, -half.Z), rotation);
+        footprint[2] = center + Vector3.Transform(new Vector3(half.X, 0f, half.Z), rotation);
+        footprint[3] = center + Vector3.Transform(new Vector3(-half.X, 0f, half.Z), rotation);
+        return true;
+    }
 
     /// <summary>Appends the collider's triangles (three points each) to <paramref name="points"/>; false when its geometry is unusable.</summary>
     public static bool Append(Collider collider, List<Vector3> points)

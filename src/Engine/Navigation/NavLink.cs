@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Railfire.Engine.Navigation;
 
 /// <summary>
-/// A portal from one polygon into <see cref="Target"/> across its side <see cref="Side"/> (grid direction): a segment
-/// in the horizontal plane (x, z in metres) whose ends are named as seen by an agent walking through it.
+/// A portal: the whole edge <see cref="Edge"/> of one polygon, shared with <see cref="Target"/>, as a segment in the
+/// horizontal plane (x, z in metres) whose ends are named as seen by an agent walking out through it.
 /// </summary>
 internal struct NavLink
 {
     public int Target;
-    public int Side;
+    public int Edge;
     public Vector2 Left;
     public Vector2 Right;
 }

@@ -72,9 +72,9 @@ public static class NavMesh
             return false;
         }
         var data = start.Data;
-        var blocked = data.WalkLine(start.Polygon, start.Flat, new Vector2(targetPosition.X, targetPosition.Z), out var polygon, out var stop, out var side);
+        var blocked = data.WalkLine(start.Polygon, start.Flat, new Vector2(targetPosition.X, targetPosition.Z), out var polygon, out var stop, out var wall);
         var position = new Vector3(stop.X, data.SampleHeight(polygon, stop.X, stop.Y), stop.Y);
-        var normal = blocked && side >= 0 ? new Vector3(-NavMeshGrid.DirectionX(side), 0f, -NavMeshGrid.DirectionZ(side)) : Vector3.Zero;
+        var normal = new Vector3(wall.X, 0f, wall.Y);
         hit = new NavMeshHit(position, normal, Vector2.Distance(start.Flat, stop), data.Area, blocked);
         return blocked;
     }

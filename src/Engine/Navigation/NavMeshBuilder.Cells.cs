@@ -10,7 +10,7 @@ internal sealed partial class NavMeshBuilder
     private float[] m_CellCeiling = [];
     private float[] m_CellHeight = [];
     private uint[] m_CellLinks = [];
-    private int[] m_CellPolygon = [];
+    private int[] m_CellRegion = [];
 
     /// <summary>Turns every walkable top with the agent's headroom above it into a cell.</summary>
     private void BuildCells()
@@ -36,7 +36,7 @@ internal sealed partial class NavMeshBuilder
         m_CellCeiling = new float[total];
         m_CellHeight = new float[total];
         m_CellLinks = new uint[total];
-        m_CellPolygon = new int[total];
+        m_CellRegion = new int[total];
         Array.Fill(m_CellLinks, uint.MaxValue);
         for (var column = 0; column < columns; column++)
         {
@@ -106,11 +106,11 @@ internal sealed partial class NavMeshBuilder
     /// <summary>
     /// Erodes the cells nearer than the agent's radius to an unlinked side: a chamfer distance (2 per straight step,
     /// 3 per diagonal, in half cells) from the cells that miss a link, kept where the cell's near edge is at least the
-    /// radius away. Eroded cells get polygon -2; the rest -1 until they are cut into polygons.
+    /// radius away. Eroded cells get region -2; the rest -1 until they are put into regions.
     /// </summary>
     private void ErodeCells()
     {
-        var distance = new ushort[m_CellPolygon.Length];
+        var distance = new ushort[m_CellRegion.Length];
         for (var cell = 0; cell < distance.Length; cell++)
         {
             var links = m_CellLinks[cell];
@@ -122,7 +122,7 @@ internal sealed partial class NavMeshBuilder
             }
             distance[cell] = linked == 4 ? k_FarFromEdge : (ushort)0;
         }
-        var grid = new NavMeshGrid(m_OriginX, m_OriginZ, m_CellSize, m_Width, m_Depth, m_CellStart, m_CellCount, m_CellHeight, m_CellLinks, m_CellPolygon);
+        var grid = new NavMeshGrid(m_OriginX, m_OriginZ, m_CellSize, m_Width, m_Depth, m_CellStart, m_CellCount, m_CellHeight, m_CellLinks, m_CellRegion);
         for (var z = 0; z < m_Depth; z++)
         {
             for (var x = 0; x < m_Width; x++)
@@ -135,7 +135,7 @@ internal sealed partial class NavMeshBuilder
         }
         var needed = 2f * m_Settings.AgentRadius / m_CellSize - 1e-3f;
         for (var cell = 0; cell < distance.Length; cell++)
-            m_CellPolygon[cell] = distance[cell] >= needed ? -1 : -2;
+            m_CellRegion[cell] = distance[cell] >= needed ? -1 : -2;
     }
 
     /// <summary>One chamfer step: from the neighbour in <paramref name="first"/>, and diagonally from the neighbours beyond it in <paramref name="second"/> and <paramref name="third"/>.</summary>

@@ -4,218 +4,224 @@ namespace Railfire.Engine.Navigation;
 
 internal sealed partial class NavMeshBuilder
 {
-    /// <summary>The longest polygon side, metres: small enough that portal midpoints guide the search well.</summary>
-    private const float k_MaximumPolygonSide = 4f;
+    /// <summary>The most corners one polygon gets when triangles are merged.</summary>
+    private const int k_MaximumVertices = 8;
 
     private readonly List<NavPolygon> m_Polygons = [];
-    private readonly List<NavLink> m_Links = [];
-    private NavMeshGrid m_Grid = null!;
+    private readonly List<Vector2> m_Vertices = [];
+    private readonly List<long> m_VertexKeys = [];
+    private readonly List<int> m_PolygonAcross = [];
+    private readonly List<List<int>?> m_Pieces = [];
+    private readonly Dictionary<(int From, int To), int> m_EdgeOwner = [];
+    private readonly List<int> m_Ring = [];
+    private int[] m_RegionFirstPolygon = [];
+    private int[] m_RegionPolygonCount = [];
 
-    /// <summary>
-    /// Cuts the kept cells into rectangles, scanning rows from -z and columns from -x: each free cell is the corner of
-    /// a rectangle of free, linked cells grown either row by row or column by column, whichever covers more.
-    /// </summary>
+    /// <summary>Outlines, simplifies, triangulates and merges every region into convex polygons, region by region.</summary>
     private void BuildPolygons()
     {
-        m_Grid = new NavMeshGrid(m_OriginX, m_OriginZ, m_CellSize, m_Width, m_Depth, m_CellStart, m_CellCount, m_CellHeight, m_CellLinks, m_CellPolygon);
-        var limit = Math.Max(1, (int)(k_MaximumPolygonSide / m_CellSize));
-        var line = new int[limit];
-        var nextLine = new int[limit];
-        for (var z = 0; z < m_Depth; z++)
+        var regions = m_RegionRuns.Count;
+        m_RegionFirstPolygon = new int[regions];
+        m_RegionPolygonCount = new int[regions];
+        for (var region = 0; region < regions; region++)
         {
-            for (var x = 0; x < m_Width; x++)
-            {
-                var column = z * m_Width + x;
-                var end = m_CellStart[column] + m_CellCount[column];
-                for (var cell = m_CellStart[column]; cell < end; cell++)
-                {
-                    if (m_CellPolygon[cell] != -1)
-                        continue;
-                    var (rowsWidth, rowsDepth) = Measure(x, z, cell, limit, 2, 1, line, nextLine);
-                    var (columnsDepth, columnsWidth) = Measure(x, z, cell, limit, 1, 2, line, nextLine);
-                    if (columnsWidth * columnsDepth > rowsWidth * rowsDepth)
-                        AddPolygon(x, z, cell, columnsWidth, columnsDepth, line);
-                    else
-                        AddPolygon(x, z, cell, rowsWidth, rowsDepth, line);
-                }
-            }
+            TraceOutline(region);
+            SimplifyOutline();
+            Triangulate();
+            MergePieces();
+            m_RegionFirstPolygon[region] = m_Polygons.Count;
+            EmitPieces(region);
+            m_RegionPolygonCount[region] = m_Polygons.Count - m_RegionFirstPolygon[region];
         }
     }
 
     /// <summary>
-    /// How far a rectangle cornered at <paramref name="first"/> grows: first along <paramref name="along"/> (a grid
-    /// direction, +x or +z) while the next cell is linked and free, then line by line along <paramref name="across"/>
-    /// while a whole line is. Returns the length along and the number of lines.
+    /// Cuts the simplified outline into triangles by clipping ears, the ear with the shortest new edge first, in exact
+    /// whole-cell arithmetic. A corner on a straight edge is never clipped as an ear, so it stays a corner of the
+    /// triangles beside it (portal ends must stay corners).
     /// </summary>
-    private (int Along, int Lines) Measure(int x, int z, int first, int limit, int along, int across, int[] line, int[] nextLine)
+    private void Triangulate()
     {
-        var alongX = NavMeshGrid.DirectionX(along);
-        var alongZ = NavMeshGrid.DirectionZ(along);
-        var acrossX = NavMeshGrid.DirectionX(across);
-        var acrossZ = NavMeshGrid.DirectionZ(across);
-        line[0] = first;
-        var length = 1;
-        while (length < limit && InGrid(x + alongX * length, z + alongZ * length))
+        m_Pieces.Clear();
+        m_Ring.Clear();
+        for (var i = 0; i < m_Simplified.Count; i++)
+            m_Ring.Add(i);
+        while (m_Ring.Count > 3)
         {
-            var next = m_Grid.Neighbour(x + alongX * (length - 1), z + alongZ * (length - 1), line[length - 1], along);
-            if (next < 0 || m_CellPolygon[next] != -1)
-                break;
-            line[length++] = next;
-        }
-        var lines = 1;
-        while (lines < limit && InGrid(x + acrossX * lines, z + acrossZ * lines))
-        {
-            var whole = true;
-            for (var i = 0; i < length && whole; i++)
+            var best = -1;
+            var bestLength = long.MaxValue;
+            for (var i = 0; i < m_Ring.Count; i++)
             {
-                var cx = x + alongX * i + acrossX * (lines - 1);
-                var cz = z + alongZ * i + acrossZ * (lines - 1);
-                var next = m_Grid.Neighbour(cx, cz, line[i], across);
-                whole = next >= 0 && m_CellPolygon[next] == -1
-                    && (i == 0 || m_Grid.Neighbour(cx - alongX + acrossX, cz - alongZ + acrossZ, nextLine[i - 1], along) == next);
-                nextLine[i] = next;
-            }
-            if (!whole)
-                break;
-            (line, nextLine) = (nextLine, line);
-            lines++;
-        }
-        return (length, lines);
-    }
-
-    private bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < m_Width && z < m_Depth;
-
-    /// <summary>Gives the rectangle of <paramref name="width"/> by <paramref name="depth"/> cells cornered at <paramref name="first"/> its polygon number, row by row.</summary>
-    private void AddPolygon(int x, int z, int first, int width, int depth, int[] row)
-    {
-        var id = m_Polygons.Count;
-        var minY = float.MaxValue;
-        var maxY = float.MinValue;
-        for (var j = 0; j < depth; j++)
-        {
-            for (var i = 0; i < width; i++)
-            {
-                var cell = j == 0
-                    ? i == 0 ? first : m_Grid.Neighbour(x + i - 1, z, row[i - 1], 2)
-                    : m_Grid.Neighbour(x + i, z + j - 1, row[i], 1);
-                row[i] = cell;
-                m_CellPolygon[cell] = id;
-                minY = MathF.Min(minY, m_CellHeight[cell]);
-                maxY = MathF.Max(maxY, m_CellHeight[cell]);
-            }
-        }
-        m_Polygons.Add(new NavPolygon { X0 = x, Z0 = z, X1 = x + width, Z1 = z + depth, MinY = minY, MaxY = maxY });
-    }
-
-    /// <summary>Walks each polygon's sides in the order -x, +z, +x, -z and turns each run of cells linked into the same neighbour into a portal.</summary>
-    private void BuildLinks()
-    {
-        var polygons = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Polygons);
-        for (var index = 0; index < polygons.Length; index++)
-        {
-            ref var polygon = ref polygons[index];
-            polygon.FirstLink = m_Links.Count;
-            for (var side = 0; side < 4; side++)
-                LinkSide(index, polygon, side);
-            polygon.LinkCount = m_Links.Count - polygon.FirstLink;
-        }
-    }
-
-    private void LinkSide(int index, NavPolygon polygon, int side)
-    {
-        var alongX = side is 1 or 3;
-        var count = alongX ? polygon.X1 - polygon.X0 : polygon.Z1 - polygon.Z0;
-        var runStart = 0;
-        var runTarget = -1;
-        for (var i = 0; i <= count; i++)
-        {
-            var target = -1;
-            if (i < count)
-            {
-                var x = alongX ? polygon.X0 + i : side == 0 ? polygon.X0 : polygon.X1 - 1;
-                var z = alongX ? side == 3 ? polygon.Z0 : polygon.Z1 - 1 : polygon.Z0 + i;
-                var cell = m_Grid.FindCell(x, z, index);
-                var neighbour = m_Grid.Neighbour(x, z, cell, side);
-                target = neighbour >= 0 ? Math.Max(m_CellPolygon[neighbour], -1) : -1;
-            }
-            if (target == runTarget)
-                continue;
-            if (runTarget >= 0)
-                m_Links.Add(MakeLink(polygon, side, runStart, i, runTarget));
-            runStart = i;
-            runTarget = target;
-        }
-    }
-
-    private NavLink MakeLink(NavPolygon polygon, int side, int from, int to, int target)
-    {
-        var cs = m_CellSize;
-        Vector2 left;
-        Vector2 right;
-        switch (side)
-        {
-            case 0:
-            {
-                var x = m_OriginX + polygon.X0 * cs;
-                left = new Vector2(x, m_OriginZ + (polygon.Z0 + from) * cs);
-                right = new Vector2(x, m_OriginZ + (polygon.Z0 + to) * cs);
-                break;
-            }
-            case 2:
-            {
-                var x = m_OriginX + polygon.X1 * cs;
-                left = new Vector2(x, m_OriginZ + (polygon.Z0 + to) * cs);
-                right = new Vector2(x, m_OriginZ + (polygon.Z0 + from) * cs);
-                break;
-            }
-            case 1:
-            {
-                var z = m_OriginZ + polygon.Z1 * cs;
-                left = new Vector2(m_OriginX + (polygon.X0 + from) * cs, z);
-                right = new Vector2(m_OriginX + (polygon.X0 + to) * cs, z);
-                break;
-            }
-            default:
-            {
-                var z = m_OriginZ + polygon.Z0 * cs;
-                left = new Vector2(m_OriginX + (polygon.X0 + to) * cs, z);
-                right = new Vector2(m_OriginX + (polygon.X0 + from) * cs, z);
-                break;
-            }
-        }
-        return new NavLink { Target = target, Side = side, Left = left, Right = right };
-    }
-
-    /// <summary>Numbers the groups of polygons connected through portals, in polygon order; returns how many there are.</summary>
-    private int MarkIslands()
-    {
-        var polygons = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Polygons);
-        for (var i = 0; i < polygons.Length; i++)
-            polygons[i].Island = -1;
-        var stack = new Stack<int>();
-        var islands = 0;
-        for (var seed = 0; seed < polygons.Length; seed++)
-        {
-            if (polygons[seed].Island >= 0)
-                continue;
-            polygons[seed].Island = islands;
-            stack.Push(seed);
-            while (stack.Count > 0)
-            {
-                var current = stack.Pop();
-                var first = polygons[current].FirstLink;
-                var end = first + polygons[current].LinkCount;
-                for (var link = first; link < end; link++)
+                var previous = m_Ring[(i + m_Ring.Count - 1) % m_Ring.Count];
+                var next = m_Ring[(i + 1) % m_Ring.Count];
+                if (!IsEar(previous, m_Ring[i], next))
+                    continue;
+                var a = m_Simplified[previous];
+                var b = m_Simplified[next];
+                var length = (long)(b.X - a.X) * (b.X - a.X) + (long)(b.Z - a.Z) * (b.Z - a.Z);
+                if (length < bestLength)
                 {
-                    var target = m_Links[link].Target;
-                    if (polygons[target].Island >= 0)
-                        continue;
-                    polygons[target].Island = islands;
-                    stack.Push(target);
+                    best = i;
+                    bestLength = length;
                 }
             }
-            islands++;
+            if (best < 0)
+            {
+                // Only possible for an outline bent back on itself; what is left cannot be cut further.
+                break;
+            }
+            var before = m_Ring[(best + m_Ring.Count - 1) % m_Ring.Count];
+            var after = m_Ring[(best + 1) % m_Ring.Count];
+            m_Pieces.Add([before, m_Ring[best], after]);
+            m_Ring.RemoveAt(best);
         }
-        return islands;
+        if (m_Ring.Count == 3 && Orientation(m_Simplified[m_Ring[0]], m_Simplified[m_Ring[1]], m_Simplified[m_Ring[2]]) > 0)
+            m_Pieces.Add([m_Ring[0], m_Ring[1], m_Ring[2]]);
+    }
+
+    private bool IsEar(int previous, int current, int next)
+    {
+        var a = m_Simplified[previous];
+        var b = m_Simplified[current];
+        var c = m_Simplified[next];
+        if (Orientation(a, b, c) <= 0)
+            return false;
+        foreach (var other in m_Ring)
+        {
+            if (other == previous || other == current || other == next)
+                continue;
+            var p = m_Simplified[other];
+            if (Orientation(a, b, p) >= 0 && Orientation(b, c, p) >= 0 && Orientation(c, a, p) >= 0)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Merges neighbouring pieces across their shared edge while the result stays convex (straight corners allowed)
+    /// and has at most <see cref="k_MaximumVertices"/> corners, the longest shared edge first.
+    /// </summary>
+    private void MergePieces()
+    {
+        m_EdgeOwner.Clear();
+        for (var piece = 0; piece < m_Pieces.Count; piece++)
+            RegisterEdges(piece);
+        while (true)
+        {
+            var bestPiece = -1;
+            var bestOther = -1;
+            var bestEdge = -1;
+            var bestLength = -1L;
+            for (var piece = 0; piece < m_Pieces.Count; piece++)
+            {
+                var corners = m_Pieces[piece];
+                if (corners is null)
+                    continue;
+                for (var i = 0; i < corners.Count; i++)
+                {
+                    var from = corners[i];
+                    var to = corners[(i + 1) % corners.Count];
+                    if (!m_EdgeOwner.TryGetValue((to, from), out var other) || other <= piece)
+                        continue;
+                    if (corners.Count + m_Pieces[other]!.Count - 2 > k_MaximumVertices || !MergesConvex(corners, i, m_Pieces[other]!))
+                        continue;
+                    var a = m_Simplified[from];
+                    var b = m_Simplified[to];
+                    var length = (long)(b.X - a.X) * (b.X - a.X) + (long)(b.Z - a.Z) * (b.Z - a.Z);
+                    if (length > bestLength)
+                    {
+                        bestPiece = piece;
+                        bestOther = other;
+                        bestEdge = i;
+                        bestLength = length;
+                    }
+                }
+            }
+            if (bestPiece < 0)
+                return;
+            var merged = Merge(m_Pieces[bestPiece]!, bestEdge, m_Pieces[bestOther]!);
+            m_Pieces[bestOther] = null;
+            m_Pieces[bestPiece] = merged;
+            RegisterEdges(bestPiece);
+        }
+    }
+
+    private void RegisterEdges(int piece)
+    {
+        var corners = m_Pieces[piece]!;
+        for (var i = 0; i < corners.Count; i++)
+            m_EdgeOwner[(corners[i], corners[(i + 1) % corners.Count])] = piece;
+    }
+
+    /// <summary>The corners of <paramref name="piece"/> and <paramref name="other"/> joined across the edge that starts at corner <paramref name="edge"/> of <paramref name="piece"/>.</summary>
+    private static List<int> Merge(List<int> piece, int edge, List<int> other)
+    {
+        var from = piece[edge];
+        var merged = new List<int>(piece.Count + other.Count - 2);
+        for (var i = 0; i < piece.Count; i++)
+            merged.Add(piece[(edge + 1 + i) % piece.Count]);
+        var start = other.IndexOf(from);
+        for (var i = 1; i < other.Count - 1; i++)
+            merged.Add(other[(start + i) % other.Count]);
+        return merged;
+    }
+
+    /// <summary>True when joining the two pieces keeps every corner convex: only the two corners of the shared edge change.</summary>
+    private bool MergesConvex(List<int> piece, int edge, List<int> other)
+    {
+        var from = piece[edge];
+        var to = piece[(edge + 1) % piece.Count];
+        var start = other.IndexOf(from);
+        // At "from": the piece's corner before it, then the other piece's corner after it.
+        var beforeFrom = piece[(edge + piece.Count - 1) % piece.Count];
+        var afterFrom = other[(start + 1) % other.Count];
+        // At "to": the other piece's corner before it, then the piece's corner after it.
+        var beforeTo = other[(start + other.Count - 2) % other.Count];
+        var afterTo = piece[(edge + 2) % piece.Count];
+        return Orientation(m_Simplified[beforeFrom], m_Simplified[from], m_Simplified[afterFrom]) >= 0
+            && Orientation(m_Simplified[beforeTo], m_Simplified[to], m_Simplified[afterTo]) >= 0;
+    }
+
+    /// <summary>Stores the region's merged pieces as polygons: corners in world metres, and what lies across each edge (a region for an outline edge, -1 for a wall, -2 for an edge inside the region).</summary>
+    private void EmitPieces(int region)
+    {
+        var count = m_Simplified.Count;
+        GetRegionHeights(region, out var minY, out var maxY);
+        foreach (var corners in m_Pieces)
+        {
+            if (corners is null)
+                continue;
+            var polygon = new NavPolygon { FirstVertex = m_Vertices.Count, VertexCount = corners.Count, Region = region, MinX = float.MaxValue, MinZ = float.MaxValue, MaxX = float.MinValue, MaxZ = float.MinValue, MinY = minY, MaxY = maxY };
+            for (var i = 0; i < corners.Count; i++)
+            {
+                var corner = m_Simplified[corners[i]];
+                var point = new Vector2(m_OriginX + corner.X * m_CellSize, m_OriginZ + corner.Z * m_CellSize);
+                m_Vertices.Add(point);
+                m_VertexKeys.Add(((long)corner.X << 32) | (uint)corner.Z);
+                polygon.MinX = MathF.Min(polygon.MinX, point.X);
+                polygon.MinZ = MathF.Min(polygon.MinZ, point.Y);
+                polygon.MaxX = MathF.Max(polygon.MaxX, point.X);
+                polygon.MaxZ = MathF.Max(polygon.MaxZ, point.Y);
+                var next = corners[(i + 1) % corners.Count];
+                m_PolygonAcross.Add(next == (corners[i] + 1) % count ? m_Simplified[corners[i]].Across : -2);
+            }
+            m_Polygons.Add(polygon);
+        }
+    }
+
+    private void GetRegionHeights(int region, out float minY, out float maxY)
+    {
+        minY = float.MaxValue;
+        maxY = float.MinValue;
+        foreach (var index in m_RegionRuns[region])
+        {
+            var run = m_Runs[index];
+            for (var i = 0; i < run.Length; i++)
+            {
+                var height = m_CellHeight[m_RunCells[run.CellStart + i]];
+                minY = MathF.Min(minY, height);
+                maxY = MathF.Max(maxY, height);
+            }
+        }
     }
 }

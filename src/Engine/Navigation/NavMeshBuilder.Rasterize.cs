@@ -34,24 +34,87 @@ internal sealed partial class NavMeshBuilder
             min = Vector3.Min(min, points[i]);
             max = Vector3.Max(max, points[i]);
         }
+        PrepareFootprint(min, max);
+        for (var i = 0; i + 2 < points.Count; i += 3)
+            RasterizeTriangle(points[i], points[i + 1], points[i + 2], obstacle);
+        EmitFootprint();
+    }
+
+    /// <summary>
+    /// Rasterises an upright prism (a box turned only about the vertical): every column its footprint covers gets one
+    /// span from <paramref name="bottom"/> to <paramref name="top"/>, whose level top is walkable unless it is an obstacle.
+    /// </summary>
+    private void RasterizePrism(ReadOnlySpan<Vector3> footprint, float bottom, float top, bool obstacle)
+    {
+        var min = footprint[0];
+        var max = footprint[0];
+        foreach (var corner in footprint)
+        {
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
+        PrepareFootprint(min, max);
+        var state = obstacle ? SpanState.Blocked : SpanState.Walkable;
+        Span<Vector3> row = stackalloc Vector3[8];
+        Span<Vector3> work = stackalloc Vector3[8];
+        for (var z = m_ScratchZ; z < m_ScratchZ + m_ScratchDepth; z++)
+        {
+            if (!ClipRow(footprint, z, row, work, out _, out var rowMinX, out var rowMaxX))
+                continue;
+            var xStart = Math.Max((int)MathF.Floor((rowMinX - m_OriginX) / m_CellSize), m_ScratchX);
+            var xEnd = Math.Min((int)MathF.Floor((rowMaxX - m_OriginX) / m_CellSize), m_ScratchX + m_ScratchWidth - 1);
+            for (var x = xStart; x <= xEnd; x++)
+            {
+                var cellMin = m_OriginX + x * m_CellSize;
+                if (MathF.Min(rowMaxX, cellMin + m_CellSize) - MathF.Max(rowMinX, cellMin) > k_TouchOnly)
+                    Cover(x, z, bottom, top, top, state);
+            }
+        }
+        EmitFootprint();
+    }
+
+    /// <summary>Readies the scratch columns under the box from <paramref name="min"/> to <paramref name="max"/> (world, metres).</summary>
+    private void PrepareFootprint(Vector3 min, Vector3 max)
+    {
         var x0 = Math.Clamp((int)MathF.Floor((min.X - m_OriginX) / m_CellSize), 0, m_Width - 1);
         var x1 = Math.Clamp((int)MathF.Floor((max.X - m_OriginX) / m_CellSize), 0, m_Width - 1);
         var z0 = Math.Clamp((int)MathF.Floor((min.Z - m_OriginZ) / m_CellSize), 0, m_Depth - 1);
         var z1 = Math.Clamp((int)MathF.Floor((max.Z - m_OriginZ) / m_CellSize), 0, m_Depth - 1);
         PrepareScratch(x0, z0, x1 - x0 + 1, z1 - z0 + 1);
-        for (var i = 0; i + 2 < points.Count; i += 3)
-            RasterizeTriangle(points[i], points[i + 1], points[i + 2], obstacle);
-        for (var z = z0; z <= z1; z++)
+    }
+
+    /// <summary>Adds the span each covered scratch column holds, and clears the scratch for the next collider.</summary>
+    private void EmitFootprint()
+    {
+        for (var z = 0; z < m_ScratchDepth; z++)
         {
-            for (var x = x0; x <= x1; x++)
+            for (var x = 0; x < m_ScratchWidth; x++)
             {
-                var cell = (z - z0) * m_ScratchWidth + (x - x0);
+                var cell = z * m_ScratchWidth + x;
                 if (m_ScratchState[cell] == SpanState.Empty)
                     continue;
-                AddSpan(z * m_Width + x, m_ScratchMin[cell], m_ScratchMax[cell], m_ScratchSurface[cell], m_ScratchState[cell]);
+                AddSpan((z + m_ScratchZ) * m_Width + x + m_ScratchX, m_ScratchMin[cell], m_ScratchMax[cell], m_ScratchSurface[cell], m_ScratchState[cell]);
                 m_ScratchState[cell] = SpanState.Empty;
             }
         }
+    }
+
+    /// <summary>Cuts a convex polygon to row <paramref name="z"/>; false when it does not cover the row more than along an edge.</summary>
+    private bool ClipRow(ReadOnlySpan<Vector3> polygon, int z, Span<Vector3> row, Span<Vector3> work, out int count, out float minX, out float maxX)
+    {
+        var rowMin = m_OriginZ + z * m_CellSize;
+        count = Clip(polygon, work, 2, rowMin, keepAbove: true);
+        count = Clip(work[..count], row, 2, rowMin + m_CellSize, keepAbove: false);
+        minX = float.MaxValue;
+        maxX = float.MinValue;
+        if (count < 3 || Extent(row[..count], 2) <= k_TouchOnly)
+            return false;
+        for (var i = 0; i < count; i++)
+        {
+            minX = MathF.Min(minX, row[i].X);
+            maxX = MathF.Max(maxX, row[i].X);
+        }
+        return true;
     }
 
     private void PrepareScratch(int x, int z, int width, int depth)
@@ -89,18 +152,9 @@ internal sealed partial class NavMeshBuilder
         for (var z = zStart; z <= zEnd; z++)
         {
             var rowMin = m_OriginZ + z * m_CellSize;
-            var count = Clip(triangle, work, 2, rowMin, keepAbove: true);
-            count = Clip(work[..count], row, 2, rowMin + m_CellSize, keepAbove: false);
-            if (count < 3 || Extent(row[..count], 2) <= k_TouchOnly)
+            if (!ClipRow(triangle, z, row, work, out var count, out var pieceMinX, out var pieceMaxX))
                 continue;
             var rowPiece = row[..count];
-            var pieceMinX = float.MaxValue;
-            var pieceMaxX = float.MinValue;
-            foreach (var point in rowPiece)
-            {
-                pieceMinX = MathF.Min(pieceMinX, point.X);
-                pieceMaxX = MathF.Max(pieceMaxX, point.X);
-            }
             var xStart = Math.Max((int)MathF.Floor((pieceMinX - m_OriginX) / m_CellSize), m_ScratchX);
             var xEnd = Math.Min((int)MathF.Floor((pieceMaxX - m_OriginX) / m_CellSize), m_ScratchX + m_ScratchWidth - 1);
             for (var x = xStart; x <= xEnd; x++)

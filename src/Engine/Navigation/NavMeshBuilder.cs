@@ -11,9 +11,9 @@ namespace Railfire.Engine.Navigation;
 /// above a walkable one count as walkable too. The open space above each walkable top becomes a cell when it gives
 /// the agent's height; cells link to their four neighbours when the floor changes by no more than a step and the
 /// headroom on both sides still fits the agent. Cells nearer than the agent's radius to an unlinked side are eroded.
-/// The rest is cut greedily into rectangles of linked cells (one layer each, at most 4 m a side), which are the
-/// mesh's convex polygons; runs of linked cells along their sides become portals. Everything runs in a fixed order,
-/// so the same level always bakes the same mesh.
+/// The rest is split into regions without holes inside 8 m tiles; each region's outline is traced, its walls
+/// straightened (never outward), and it is cut into triangles merged into convex polygons, which share whole edges as
+/// portals within and across regions. Everything runs in a fixed order, so the same level always bakes the same mesh.
 /// </summary>
 internal sealed partial class NavMeshBuilder
 {
@@ -62,6 +62,13 @@ internal sealed partial class NavMeshBuilder
     /// <summary>Rasterises one collider; an <paramref name="obstacle"/> blocks but is never walked on.</summary>
     public void AddCollider(Collider collider, bool obstacle)
     {
+        Span<Vector3> footprint = stackalloc Vector3[4];
+        if (ColliderTriangles.TryGetUprightBox(collider, footprint, out var bottom, out var top))
+        {
+            m_ColliderCount++;
+            RasterizePrism(footprint, bottom, top, obstacle);
+            return;
+        }
         m_Points.Clear();
         if (!ColliderTriangles.Append(collider, m_Points))
             return;
@@ -76,9 +83,11 @@ internal sealed partial class NavMeshBuilder
         BuildCells();
         LinkCells();
         ErodeCells();
+        BuildRegions();
         BuildPolygons();
         BuildLinks();
         var islands = MarkIslands();
-        return new NavMeshData(name, m_Settings, m_Grid, m_Polygons.ToArray(), m_Links.ToArray(), islands);
+        var regions = new NavMeshRegions(m_RegionFirstPolygon, m_RegionPolygonCount);
+        return new NavMeshData(name, m_Settings, m_Grid, regions, m_Polygons.ToArray(), m_Vertices.ToArray(), m_Links.ToArray(), islands);
     }
 }

@@ -7,7 +7,7 @@ public sealed partial class NavMeshData
     /// <summary>The most polygons one surface move looks at: a frame's step crosses only a few.</summary>
     private const int k_MoveSearchPolygons = 16;
 
-    /// <summary>How far past a portal's end (metres) a crossing still counts as going through it.</summary>
+    /// <summary>How far (metres) a portal may lie from a move and still be looked through.</summary>
     private const float k_PortalSlack = 1e-4f;
 
     /// <summary>The most polygons a mesh ray cast walks through before it gives up (the walk is then cut short there).</summary>
@@ -31,15 +31,13 @@ public sealed partial class NavMeshData
         for (var head = 0; head < count; head++)
         {
             var polygon = queue[head];
-            var x = to.X;
-            var z = to.Y;
-            ClampInto(polygon, ref x, ref z);
-            var squared = (x - to.X) * (x - to.X) + (z - to.Y) * (z - to.Y);
+            var near = ClosestPoint(polygon, to);
+            var squared = Vector2.DistanceSquared(near, to);
             if (squared < bestSquared)
             {
                 bestSquared = squared;
                 best = polygon;
-                result = new Vector2(x, z);
+                result = near;
                 if (squared <= 0f)
                     break;
             }
@@ -48,7 +46,7 @@ public sealed partial class NavMeshData
             for (var link = first; link < end && count < k_MoveSearchPolygons; link++)
             {
                 var target = m_Links[link].Target;
-                if (queue[..count].Contains(target) || SegmentDistance(middle, m_Links[link].Left, m_Links[link].Right) > radius)
+                if (queue[..count].Contains(target) || Vector2.Distance(middle, ClosestOnSegment(middle, m_Links[link].Left, m_Links[link].Right)) > radius)
                     continue;
                 queue[count++] = target;
             }
@@ -58,86 +56,72 @@ public sealed partial class NavMeshData
 
     /// <summary>
     /// Walks the straight line from <paramref name="from"/> in <paramref name="start"/> to <paramref name="to"/>
-    /// (horizontal) polygon by polygon. True when a boundary stops it first: <paramref name="stop"/> is where, and
-    /// <paramref name="side"/> the grid direction of the boundary crossed; otherwise <paramref name="stop"/> is the
-    /// end point and <paramref name="polygon"/> the polygon it lies in.
+    /// (horizontal) polygon by polygon. True when a boundary stops it first: <paramref name="stop"/> is where and
+    /// <paramref name="normal"/> the boundary's unit normal facing back along the walk; otherwise
+    /// <paramref name="stop"/> is the end point. <paramref name="polygon"/> is the polygon the walk ended in. When
+    /// <paramref name="visited"/> is given it receives the polygons walked through in order, and
+    /// <paramref name="entered"/> the link each was entered by (-1 for the first).
     /// </summary>
-    internal bool WalkLine(int start, Vector2 from, Vector2 to, out int polygon, out Vector2 stop, out int side)
+    internal bool WalkLine(int start, Vector2 from, Vector2 to, out int polygon, out Vector2 stop, out Vector2 normal, List<int>? visited = null, List<int>? entered = null)
     {
         polygon = start;
-        side = -1;
-        var x = from.X;
-        var z = from.Y;
-        ClampInto(start, ref x, ref z);
-        from = new Vector2(x, z);
+        visited?.Clear();
+        entered?.Clear();
+        visited?.Add(start);
+        entered?.Add(-1);
+        normal = Vector2.Zero;
+        from = ClosestPoint(start, from);
         var direction = to - from;
         for (var step = 0; step < k_RaycastPolygons; step++)
         {
-            GetRectangle(polygon, out var minX, out var minZ, out var maxX, out var maxZ);
-            var exitX = direction.X > 0f ? (maxX - from.X) / direction.X : direction.X < 0f ? (minX - from.X) / direction.X : float.PositiveInfinity;
-            var exitZ = direction.Y > 0f ? (maxZ - from.Y) / direction.Y : direction.Y < 0f ? (minZ - from.Y) / direction.Y : float.PositiveInfinity;
-            var exit = MathF.Min(exitX, exitZ);
-            if (exit >= 1f)
+            var p = m_Polygons[polygon];
+            var exit = float.PositiveInfinity;
+            for (var i = 0; i < p.VertexCount; i++)
+            {
+                var a = m_Vertices[p.FirstVertex + i];
+                var edge = m_Vertices[p.FirstVertex + (i + 1) % p.VertexCount] - a;
+                var outward = new Vector2(edge.Y, -edge.X);
+                var rate = Vector2.Dot(outward, direction);
+                if (rate > 0f)
+                    exit = MathF.Min(exit, Vector2.Dot(outward, a - from) / rate);
+            }
+            if (!(exit < 1f))
             {
                 stop = to;
                 return false;
             }
-            exit = MathF.Max(exit, 0f);
-            var point = from + direction * exit;
-            var sideX = direction.X > 0f ? 2 : 0;
-            var sideZ = direction.Y > 0f ? 1 : 3;
-            var next = -1;
-            if (exitX <= exitZ)
-                next = FindPortal(polygon, sideX, point.Y);
-            if (next < 0 && exitZ <= exitX)
-                next = FindPortal(polygon, sideZ, point.X);
-            if (next < 0)
+            // Several edges may lie along the line the walk leaves by (straight corners are kept): take the one
+            // under the exit point, a portal over a wall where the exit is a corner.
+            var point = from + direction * MathF.Max(exit, 0f);
+            var link = -1;
+            var wall = -1;
+            for (var i = 0; i < p.VertexCount && link < 0; i++)
+            {
+                var a = m_Vertices[p.FirstVertex + i];
+                var b = m_Vertices[p.FirstVertex + (i + 1) % p.VertexCount];
+                var edge = b - a;
+                if (Vector2.Dot(new Vector2(edge.Y, -edge.X), direction) <= 0f || Vector2.Distance(point, ClosestOnSegment(point, a, b)) > k_PortalSlack)
+                    continue;
+                link = LinkOnEdge(polygon, i);
+                if (wall < 0)
+                    wall = i;
+            }
+            if (link < 0)
             {
                 stop = point;
-                side = exitX <= exitZ ? sideX : sideZ;
+                if (wall >= 0)
+                {
+                    var a = m_Vertices[p.FirstVertex + wall];
+                    var edge = m_Vertices[p.FirstVertex + (wall + 1) % p.VertexCount] - a;
+                    normal = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
+                }
                 return true;
             }
-            polygon = next;
+            polygon = m_Links[link].Target;
+            visited?.Add(polygon);
+            entered?.Add(link);
         }
         stop = from;
-        side = -1;
         return true;
-    }
-
-    /// <summary>The first link from <paramref name="polygon"/> into <paramref name="target"/>, or -1.</summary>
-    internal int FindLink(int polygon, int target)
-    {
-        var first = m_Polygons[polygon].FirstLink;
-        var end = first + m_Polygons[polygon].LinkCount;
-        for (var link = first; link < end; link++)
-        {
-            if (m_Links[link].Target == target)
-                return link;
-        }
-        return -1;
-    }
-
-    /// <summary>The polygon behind the portal on <paramref name="side"/> that spans <paramref name="along"/>, or -1.</summary>
-    private int FindPortal(int polygon, int side, float along)
-    {
-        var first = m_Polygons[polygon].FirstLink;
-        var end = first + m_Polygons[polygon].LinkCount;
-        for (var link = first; link < end; link++)
-        {
-            if (m_Links[link].Side != side)
-                continue;
-            GetRange(m_Links[link], out var start, out var stop);
-            if (along >= start - k_PortalSlack && along <= stop + k_PortalSlack)
-                return m_Links[link].Target;
-        }
-        return -1;
-    }
-
-    private static float SegmentDistance(Vector2 point, Vector2 a, Vector2 b)
-    {
-        var segment = b - a;
-        var lengthSquared = segment.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(point - a, segment) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(point, a + segment * t);
     }
 }

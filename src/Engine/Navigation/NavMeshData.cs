@@ -4,38 +4,49 @@ using Railfire.Engine.Mathematics;
 namespace Railfire.Engine.Navigation;
 
 /// <summary>
-/// A baked navigation mesh: convex polygons (rectangles over the level's walkable cells, following its surface
-/// height) joined by portals, grouped into islands of connected ground. A <see cref="NavMeshSurface"/> bakes one and
-/// the queries of <see cref="NavMesh"/> and every <see cref="NavMeshAgent"/> use it while the surface is enabled. The
-/// mesh never changes after baking; a new bake makes a new instance. The debug accessors give what a renderer needs to
-/// draw it.
+/// A baked navigation mesh: convex polygons over the level's walkable ground (following its surface height), joined
+/// by portals along shared edges, grouped into islands of connected ground. A <see cref="NavMeshSurface"/> bakes one
+/// and the queries of <see cref="NavMesh"/> and every <see cref="NavMeshAgent"/> use it while the surface is enabled.
+/// The mesh never changes after baking; a new bake makes a new instance. The debug accessors give what a renderer
+/// needs to draw it.
 /// </summary>
 public sealed partial class NavMeshData
 {
     private readonly NavMeshGrid m_Grid;
+    private readonly NavMeshRegions m_Regions;
     private readonly NavPolygon[] m_Polygons;
+    private readonly Vector2[] m_Vertices;
     private readonly NavLink[] m_Links;
+    private readonly Bounds[] m_RegionBounds;
     private PathFinder? m_Finder;
 
-    internal NavMeshData(string name, NavMeshBuildSettings settings, NavMeshGrid grid, NavPolygon[] polygons, NavLink[] links, int islandCount)
+    internal NavMeshData(string name, NavMeshBuildSettings settings, NavMeshGrid grid, NavMeshRegions regions, NavPolygon[] polygons, Vector2[] vertices, NavLink[] links, int islandCount)
     {
         Name = name;
         Settings = settings;
         m_Grid = grid;
+        m_Regions = regions;
         m_Polygons = polygons;
+        m_Vertices = vertices;
         m_Links = links;
         IslandCount = islandCount;
-        var bounds = new Bounds();
-        for (var i = 0; i < polygons.Length; i++)
+        m_RegionBounds = new Bounds[regions.First.Length];
+        var all = new Bounds();
+        for (var region = 0; region < m_RegionBounds.Length; region++)
         {
-            var min = new Vector3(grid.OriginX + polygons[i].X0 * grid.CellSize, polygons[i].MinY, grid.OriginZ + polygons[i].Z0 * grid.CellSize);
-            var max = new Vector3(grid.OriginX + polygons[i].X1 * grid.CellSize, polygons[i].MaxY, grid.OriginZ + polygons[i].Z1 * grid.CellSize);
-            if (i == 0)
-                bounds.SetMinMax(min, max);
-            else
-                bounds.SetMinMax(Vector3.Min(bounds.Min, min), Vector3.Max(bounds.Max, max));
+            var bounds = new Bounds();
+            for (var i = 0; i < regions.Count[region]; i++)
+            {
+                var p = polygons[regions.First[region] + i];
+                var min = new Vector3(p.MinX, p.MinY, p.MinZ);
+                var max = new Vector3(p.MaxX, p.MaxY, p.MaxZ);
+                bounds.SetMinMax(i == 0 ? min : Vector3.Min(bounds.Min, min), i == 0 ? max : Vector3.Max(bounds.Max, max));
+            }
+            m_RegionBounds[region] = bounds;
+            if (regions.Count[region] > 0)
+                all.SetMinMax(region == 0 ? bounds.Min : Vector3.Min(all.Min, bounds.Min), region == 0 ? bounds.Max : Vector3.Max(all.Max, bounds.Max));
         }
-        Bounds = bounds;
+        Bounds = all;
     }
 
     /// <summary>The name of the object whose surface baked the mesh.</summary>
@@ -68,23 +79,37 @@ public sealed partial class NavMeshData
     /// <summary>The path search of this mesh, created on first use and reused by every query.</summary>
     internal PathFinder Finder => m_Finder ??= new PathFinder(this);
 
-    /// <summary>Polygon <paramref name="index"/> (0 to <see cref="PolygonCount"/> - 1) with its corners on the surface.</summary>
+    /// <summary>Polygon <paramref name="index"/> (0 to <see cref="PolygonCount"/> - 1).</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index is outside the polygons.</exception>
     public NavMeshPolygon GetPolygon(int index)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, m_Polygons.Length);
+        CheckIndex(index);
         var polygon = m_Polygons[index];
-        var x0 = m_Grid.OriginX + polygon.X0 * m_Grid.CellSize;
-        var x1 = m_Grid.OriginX + polygon.X1 * m_Grid.CellSize;
-        var z0 = m_Grid.OriginZ + polygon.Z0 * m_Grid.CellSize;
-        var z1 = m_Grid.OriginZ + polygon.Z1 * m_Grid.CellSize;
-        return new NavMeshPolygon(OnSurface(index, x0, z0), OnSurface(index, x1, z0), OnSurface(index, x1, z1), OnSurface(index, x0, z1), Area, polygon.Island);
+        var center = Vector2.Zero;
+        for (var i = 0; i < polygon.VertexCount; i++)
+            center += m_Vertices[polygon.FirstVertex + i];
+        center /= polygon.VertexCount;
+        return new NavMeshPolygon(polygon.VertexCount, OnSurface(index, center.X, center.Y), Area, polygon.Island);
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the corners of polygon <paramref name="index"/>, counter-clockwise seen from above, on the surface (world space, metres).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is outside the polygons.</exception>
+    public void GetPolygonVertices(int index, List<Vector3> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CheckIndex(index);
+        results.Clear();
+        var polygon = m_Polygons[index];
+        for (var i = 0; i < polygon.VertexCount; i++)
+        {
+            var corner = m_Vertices[polygon.FirstVertex + i];
+            results.Add(OnSurface(index, corner.X, corner.Y));
+        }
     }
 
     /// <summary>
-    /// Fills <paramref name="results"/> (cleared first) with every polygon edge: each portal once, and each stretch of
-    /// boundary, on the surface. Allocates only when the list must grow.
+    /// Fills <paramref name="results"/> (cleared first) with every polygon edge: each portal once, and each boundary
+    /// edge, on the surface. Allocates only when the list must grow.
     /// </summary>
     public void GetEdges(List<NavMeshEdge> results)
     {
@@ -93,87 +118,55 @@ public sealed partial class NavMeshData
         for (var index = 0; index < m_Polygons.Length; index++)
         {
             var polygon = m_Polygons[index];
-            var link = polygon.FirstLink;
-            var end = link + polygon.LinkCount;
-            for (var side = 0; side < 4; side++)
+            for (var i = 0; i < polygon.VertexCount; i++)
             {
-                GetSide(polygon, side, out var fixedValue, out var from, out var to);
-                var covered = from;
-                for (; link < end && m_Links[link].Side == side; link++)
-                {
-                    GetRange(m_Links[link], out var start, out var stop);
-                    if (start > covered)
-                        results.Add(MakeEdge(index, side, fixedValue, covered, start, NavMeshEdgeKind.Boundary, -1));
-                    if (m_Links[link].Target > index)
-                        results.Add(MakeEdge(index, side, fixedValue, start, stop, NavMeshEdgeKind.Portal, m_Links[link].Target));
-                    covered = stop;
-                }
-                if (to > covered)
-                    results.Add(MakeEdge(index, side, fixedValue, covered, to, NavMeshEdgeKind.Boundary, -1));
+                var link = LinkOnEdge(index, i);
+                var neighbour = link >= 0 ? m_Links[link].Target : -1;
+                if (neighbour >= 0 && neighbour < index)
+                    continue;
+                var a = m_Vertices[polygon.FirstVertex + i];
+                var b = m_Vertices[polygon.FirstVertex + (i + 1) % polygon.VertexCount];
+                results.Add(new NavMeshEdge(OnSurface(index, a.X, a.Y), OnSurface(index, b.X, b.Y), neighbour >= 0 ? NavMeshEdgeKind.Portal : NavMeshEdgeKind.Boundary, index, neighbour));
             }
         }
     }
 
-    /// <summary>The point of <paramref name="polygon"/> at world x, z (clamped into it), at its surface height.</summary>
+    /// <summary>The point of <paramref name="polygon"/> nearest to world x, z, at its surface height.</summary>
     internal Vector3 OnSurface(int polygon, float x, float z)
     {
-        ClampInto(polygon, ref x, ref z);
-        return new Vector3(x, SampleHeight(polygon, x, z), z);
+        var point = ClosestPoint(polygon, new Vector2(x, z));
+        return new Vector3(point.X, SampleHeight(polygon, point.X, point.Y), point.Y);
     }
 
-    /// <summary>Moves x, z (metres) to the nearest point of the polygon's rectangle.</summary>
-    internal void ClampInto(int polygon, ref float x, ref float z)
+    /// <summary>The portal on edge <paramref name="edge"/> of <paramref name="polygon"/>, or -1 for a boundary edge.</summary>
+    internal int LinkOnEdge(int polygon, int edge)
     {
-        var p = m_Polygons[polygon];
-        var cs = m_Grid.CellSize;
-        x = Math.Clamp(x, m_Grid.OriginX + p.X0 * cs, m_Grid.OriginX + p.X1 * cs);
-        z = Math.Clamp(z, m_Grid.OriginZ + p.Z0 * cs, m_Grid.OriginZ + p.Z1 * cs);
-    }
-
-    /// <summary>The world rectangle of a polygon, metres.</summary>
-    internal void GetRectangle(int polygon, out float minX, out float minZ, out float maxX, out float maxZ)
-    {
-        var p = m_Polygons[polygon];
-        var cs = m_Grid.CellSize;
-        minX = m_Grid.OriginX + p.X0 * cs;
-        maxX = m_Grid.OriginX + p.X1 * cs;
-        minZ = m_Grid.OriginZ + p.Z0 * cs;
-        maxZ = m_Grid.OriginZ + p.Z1 * cs;
-    }
-
-    /// <summary>The fixed coordinate of a side and the range it spans along the other axis, metres.</summary>
-    internal void GetSide(NavPolygon polygon, int side, out float fixedValue, out float from, out float to)
-    {
-        var cs = m_Grid.CellSize;
-        if (side is 0 or 2)
+        var first = m_Polygons[polygon].FirstLink;
+        var end = first + m_Polygons[polygon].LinkCount;
+        for (var link = first; link < end; link++)
         {
-            fixedValue = m_Grid.OriginX + (side == 0 ? polygon.X0 : polygon.X1) * cs;
-            from = m_Grid.OriginZ + polygon.Z0 * cs;
-            to = m_Grid.OriginZ + polygon.Z1 * cs;
+            if (m_Links[link].Edge == edge)
+                return link;
         }
-        else
+        return -1;
+    }
+
+    /// <summary>The first link from <paramref name="polygon"/> into <paramref name="target"/>, or -1.</summary>
+    internal int FindLink(int polygon, int target)
+    {
+        var first = m_Polygons[polygon].FirstLink;
+        var end = first + m_Polygons[polygon].LinkCount;
+        for (var link = first; link < end; link++)
         {
-            fixedValue = m_Grid.OriginZ + (side == 3 ? polygon.Z0 : polygon.Z1) * cs;
-            from = m_Grid.OriginX + polygon.X0 * cs;
-            to = m_Grid.OriginX + polygon.X1 * cs;
+            if (m_Links[link].Target == target)
+                return link;
         }
+        return -1;
     }
 
-    /// <summary>The range a portal spans along its side, lower end first.</summary>
-    internal static void GetRange(NavLink link, out float start, out float stop)
+    private void CheckIndex(int index)
     {
-        var alongX = link.Side is 1 or 3;
-        var a = alongX ? link.Left.X : link.Left.Y;
-        var b = alongX ? link.Right.X : link.Right.Y;
-        start = MathF.Min(a, b);
-        stop = MathF.Max(a, b);
-    }
-
-    private NavMeshEdge MakeEdge(int polygon, int side, float fixedValue, float from, float to, NavMeshEdgeKind kind, int neighbour)
-    {
-        var alongX = side is 1 or 3;
-        var start = alongX ? OnSurface(polygon, from, fixedValue) : OnSurface(polygon, fixedValue, from);
-        var end = alongX ? OnSurface(polygon, to, fixedValue) : OnSurface(polygon, fixedValue, to);
-        return new NavMeshEdge(start, end, kind, polygon, neighbour);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, m_Polygons.Length);
     }
 }

@@ -49,13 +49,10 @@ internal sealed partial class NavMeshWorld
             goal = new NavMeshLocation(data, polygon, position);
             partial = true;
         }
-        var reached = data.Finder.FindCorridor(start.Polygon, start.Flat, goal.Polygon, goal.Flat, polygons, links);
-        if (reached)
-        {
-            end = goal.Position;
-            return partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
-        }
-        end = data.OnSurface(polygons[^1], goal.Position.X, goal.Position.Z);
-        return NavMeshPathStatus.PathPartial;
+        var finder = data.Finder;
+        var reached = finder.FindCorridor(start.Polygon, start.Flat, goal.Polygon, goal.Flat, polygons, links);
+        end = reached ? goal.Position : data.OnSurface(polygons[^1], goal.Position.X, goal.Position.Z);
+        finder.Shortcut(start.Position, end, polygons, links);
+        return reached && !partial ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
 }

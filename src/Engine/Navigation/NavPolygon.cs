@@ -1,16 +1,20 @@
 namespace Railfire.Engine.Navigation;
 
 /// <summary>
-/// A polygon of a baked mesh: a rectangle of cells, columns <see cref="X0"/> to <see cref="X1"/> and rows
-/// <see cref="Z0"/> to <see cref="Z1"/> (ends excluded), one cell per column, with its links in
-/// <see cref="FirstLink"/> onward, ordered by side (-x, +z, +x, -z) and along each side.
+/// A convex polygon of a baked mesh: <see cref="VertexCount"/> corners from <see cref="FirstVertex"/> on, counter-
+/// clockwise seen from above, cut from region <see cref="Region"/> (whose cells give its surface height), with its
+/// box in world metres and its portals from <see cref="FirstLink"/> on, in edge order. Edge i runs from corner i to
+/// corner i + 1.
 /// </summary>
 internal struct NavPolygon
 {
-    public int X0;
-    public int Z0;
-    public int X1;
-    public int Z1;
+    public int FirstVertex;
+    public int VertexCount;
+    public int Region;
+    public float MinX;
+    public float MinZ;
+    public float MaxX;
+    public float MaxZ;
     public float MinY;
     public float MaxY;
     public int FirstLink;

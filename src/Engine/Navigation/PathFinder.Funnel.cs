@@ -11,12 +11,15 @@ internal sealed partial class PathFinder
     /// Pulls the path through the corridor's portals taut (a funnel from the start: each portal narrows its two
     /// sides until one side would cross the other, and the crossed side's end becomes a corner and the new apex).
     /// Writes the start, the corners and the end to <paramref name="corners"/> (cleared first); corner heights come
-    /// from the polygon entered through the portal each corner lies on.
+    /// from the polygon entered through the portal each corner lies on. When <paramref name="cornerIndices"/> is given
+    /// it receives, for each corner, the corridor index of that polygon (0 for the start, the last for the end).
     /// </summary>
-    public static void StringPull(NavMeshData data, Vector3 start, Vector3 end, List<int> polygons, List<int> links, List<Vector3> corners)
+    public static void StringPull(NavMeshData data, Vector3 start, Vector3 end, List<int> polygons, List<int> links, List<Vector3> corners, List<int>? cornerIndices = null)
     {
         corners.Clear();
         corners.Add(start);
+        cornerIndices?.Clear();
+        cornerIndices?.Add(0);
         var apex = Flat(start);
         var goal = Flat(end);
         var left = apex;
@@ -49,7 +52,7 @@ internal sealed partial class PathFinder
                 }
                 else
                 {
-                    AddCorner(data, polygons, left, leftIndex, corners);
+                    AddCorner(data, polygons, left, leftIndex, corners, cornerIndices);
                     apex = left;
                     apexIndex = leftIndex;
                     right = apex;
@@ -67,7 +70,7 @@ internal sealed partial class PathFinder
                 }
                 else
                 {
-                    AddCorner(data, polygons, right, rightIndex, corners);
+                    AddCorner(data, polygons, right, rightIndex, corners, cornerIndices);
                     apex = right;
                     apexIndex = rightIndex;
                     left = apex;
@@ -77,8 +80,11 @@ internal sealed partial class PathFinder
             }
         }
         if (corners.Count > 1 && Flat(corners[^1]) == goal)
+        {
             corners.RemoveAt(corners.Count - 1);
-        Append(corners, end);
+            cornerIndices?.RemoveAt(cornerIndices.Count - 1);
+        }
+        Append(corners, cornerIndices, end, count - 1);
     }
 
     /// <summary>Twice the signed area of the triangle a, b, c in the horizontal plane: positive when c lies counter-clockwise (to the left) of a to b seen from above.</summary>
@@ -86,16 +92,16 @@ internal sealed partial class PathFinder
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
-    private static void AddCorner(NavMeshData data, List<int> polygons, Vector2 point, int portalIndex, List<Vector3> corners)
+    private static void AddCorner(NavMeshData data, List<int> polygons, Vector2 point, int portalIndex, List<Vector3> corners, List<int>? cornerIndices)
     {
         if (Flat(corners[^1]) == point)
             return;
-        var polygon = polygons[Math.Min(portalIndex, polygons.Count - 1)];
-        Append(corners, new Vector3(point.X, data.SampleHeight(polygon, point.X, point.Y), point.Y));
+        var index = Math.Min(portalIndex, polygons.Count - 1);
+        Append(corners, cornerIndices, new Vector3(point.X, data.SampleHeight(polygons[index], point.X, point.Y), point.Y), index);
     }
 
     /// <summary>Adds a corner, first dropping the previous one when it lies on the straight way from the one before it to the new one (portal ends often line up along a wall).</summary>
-    private static void Append(List<Vector3> corners, Vector3 corner)
+    private static void Append(List<Vector3> corners, List<int>? cornerIndices, Vector3 corner, int index)
     {
         if (corners.Count >= 2)
         {
@@ -104,8 +110,12 @@ internal sealed partial class PathFinder
             var c = Flat(corner);
             var span = c - a;
             if (MathF.Abs(Area(a, b, c)) <= k_Collinear * span.Length() && Vector2.Dot(b - a, span) > 0f && Vector2.Dot(c - b, span) > 0f)
+            {
                 corners.RemoveAt(corners.Count - 1);
+                cornerIndices?.RemoveAt(cornerIndices.Count - 1);
+            }
         }
         corners.Add(corner);
+        cornerIndices?.Add(index);
     }
 }

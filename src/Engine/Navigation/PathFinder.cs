@@ -88,9 +88,12 @@ internal sealed partial class PathFinder
                     continue;
                 var point = CrossingPoint(allLinks[link], entry, to);
                 var cost = m_Cost[current] + Vector2.Distance(entry, point);
-                if (m_Seen[target] == m_Stamp && cost >= m_Cost[target])
+                var score = cost + Vector2.Distance(point, to);
+                // Two ways into a polygon enter it at different points, so the better one is the one with the lower
+                // estimate of the whole route, not merely the shorter way in.
+                if (m_Seen[target] == m_Stamp && score >= m_Score[target])
                     continue;
-                Open(target, current, link, point, cost, cost + Vector2.Distance(point, to));
+                Open(target, current, link, point, cost, score);
             }
         }
         for (var polygon = nearest; polygon != -1; polygon = m_Parent[polygon])
@@ -104,30 +107,25 @@ internal sealed partial class PathFinder
     }
 
     /// <summary>
-    /// Where the walk from <paramref name="from"/> toward <paramref name="to"/> best crosses a portal (portals run
-    /// along x or z): where the straight line meets the portal's line, clamped onto the portal; for a portal behind the
-    /// walk, the portal point level with the goal.
+    /// Where the walk from <paramref name="from"/> toward <paramref name="to"/> best crosses a portal: where the
+    /// straight line meets the portal's line, clamped onto the portal; for a portal behind the walk, the portal point
+    /// nearest the goal.
     /// </summary>
     internal static Vector2 CrossingPoint(in NavLink link, Vector2 from, Vector2 to)
     {
-        if (link.Side is 0 or 2)
+        var a = link.Right;
+        var portal = link.Left - a;
+        var walk = to - from;
+        var denominator = walk.X * portal.Y - walk.Y * portal.X;
+        var offset = a - from;
+        if (MathF.Abs(denominator) > 1e-9f && (offset.X * portal.Y - offset.Y * portal.X) / denominator >= 0f)
         {
-            var x = link.Left.X;
-            var low = MathF.Min(link.Left.Y, link.Right.Y);
-            var high = MathF.Max(link.Left.Y, link.Right.Y);
-            var run = to.X - from.X;
-            var z = (x - from.X) * run > 0f ? from.Y + (to.Y - from.Y) * (x - from.X) / run : to.Y;
-            return new Vector2(x, Math.Clamp(z, low, high));
+            var along = (offset.X * walk.Y - offset.Y * walk.X) / denominator;
+            return a + portal * Math.Clamp(along, 0f, 1f);
         }
-        else
-        {
-            var z = link.Left.Y;
-            var low = MathF.Min(link.Left.X, link.Right.X);
-            var high = MathF.Max(link.Left.X, link.Right.X);
-            var run = to.Y - from.Y;
-            var x = (z - from.Y) * run > 0f ? from.X + (to.X - from.X) * (z - from.Y) / run : to.X;
-            return new Vector2(Math.Clamp(x, low, high), z);
-        }
+        var lengthSquared = portal.LengthSquared();
+        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(to - a, portal) / lengthSquared, 0f, 1f) : 0f;
+        return a + portal * t;
     }
 
     private void Open(int polygon, int parent, int link, Vector2 entry, float cost, float score)
