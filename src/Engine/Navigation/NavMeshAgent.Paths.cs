@@ -37,7 +37,13 @@ public sealed partial class NavMeshAgent
     {
         if (!IsActiveAndEnabled)
             return false;
-        if (!EnsurePlaced() || !m_World!.Locate(target, NavMeshWorld.DestinationReach, m_AreaMask, out var goal))
+        if (!EnsurePlaced())
+        {
+            ClearPath();
+            return false;
+        }
+        FollowMovedTransform();
+        if (!m_World!.Locate(target, NavMeshWorld.DestinationReach, m_AreaMask, out var goal))
         {
             ClearPath();
             return false;

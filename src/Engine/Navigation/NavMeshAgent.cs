@@ -94,7 +94,10 @@ public sealed partial class NavMeshAgent : Behaviour
         set => m_Height = NonNegative(value);
     }
 
-    /// <summary>When true (the default) the agent moves its transform; when false it moves only <see cref="NextPosition"/> and leaves the transform to other code.</summary>
+    /// <summary>
+    /// When true (the default) the agent moves its transform; when false it moves only <see cref="NextPosition"/> and
+    /// leaves the transform to other code. Switched back on, the transform follows the agent again from its next step.
+    /// </summary>
     public bool UpdatePosition
     {
         get => m_UpdatePosition;

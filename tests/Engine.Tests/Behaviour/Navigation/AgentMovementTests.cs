@@ -276,6 +276,8 @@ public sealed class AgentMovementTests : EngineTest
         Host.Step(20);
 
         agent.Transform.Position = new Vector3(12f, 0f, 2f);
+        Assert.True(agent.SetDestination(new Vector3(0f, 0f, 10f)));
+        Assert.Equal(new Vector3(12f, 0f, 2f), agent.Path.Corners[0]);
         Host.Step();
 
         Assert.True(agent.HasPath);

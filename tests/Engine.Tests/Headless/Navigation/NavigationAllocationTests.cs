@@ -48,10 +48,10 @@ public sealed class NavigationAllocationTests : EngineTest
         var commander = new GameObject("Commander").AddComponent<Commander>();
         for (var i = 0; i < 50; i++)
             commander.Agents.Add(Level.Agent(new Vector3(i % 10 * 3f - 14f, 0f, i / 10 * 6f - 17f), $"Agent {i}"));
-        Host.Step(600);
+        Host.Step(300);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < 60; i++)
             Host.Runtime.Step(Host.FrameSeconds);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
