@@ -12,6 +12,7 @@ namespace Railfire.Benchmarks.Navigation;
 /// query; <see cref="HundredQueries"/> runs all of them per iteration and reports the mean per query.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 100, iterationCount: k_Queries, invocationCount: 1)]
 public class PathQueryBenchmarks
 {

@@ -62,11 +62,11 @@ public static class NavMesh
     /// <see cref="StartSearchDistance"/>) toward <paramref name="targetPosition"/> over the mesh. True when a mesh
     /// boundary stops the walk first: <paramref name="hit"/> tells where, with the boundary's normal and the distance
     /// walked. False when the whole line is walkable (<paramref name="hit"/> then holds the end of the line on the
-    /// mesh) or when the source is not near a mesh (a default <paramref name="hit"/>).
+    /// mesh) or when the source is not near a mesh or the target is not a finite point (a default <paramref name="hit"/>).
     /// </summary>
     public static bool Raycast(Vector3 sourcePosition, Vector3 targetPosition, out NavMeshHit hit, int areaMask)
     {
-        if (!NavMeshWorld.Current.Locate(sourcePosition, StartSearchDistance, areaMask, out var start))
+        if (!float.IsFinite(targetPosition.X) || !float.IsFinite(targetPosition.Z) || !NavMeshWorld.Current.Locate(sourcePosition, StartSearchDistance, areaMask, out var start))
         {
             hit = default;
             return false;

@@ -19,6 +19,7 @@ public sealed partial class NavMeshAgent
         m_World?.RemoveAgent(this);
         ClearPath();
         m_Placed = false;
+        m_Location = default;
         m_PlanarVelocity = Vector2.Zero;
         m_Velocity = Vector3.Zero;
         m_DesiredVelocity = Vector3.Zero;
@@ -36,7 +37,13 @@ public sealed partial class NavMeshAgent
     {
         if (!IsActiveAndEnabled)
             return false;
-        if (!EnsurePlaced() || !m_World!.Locate(target, NavMeshWorld.DestinationReach, m_AreaMask, out var goal))
+        if (!EnsurePlaced())
+        {
+            ClearPath();
+            return false;
+        }
+        FollowMovedTransform();
+        if (!m_World!.Locate(target, NavMeshWorld.DestinationReach, m_AreaMask, out var goal))
         {
             ClearPath();
             return false;
@@ -76,7 +83,8 @@ public sealed partial class NavMeshAgent
             return true;
         var world = m_World!;
         world.EnsureBaked();
-        var position = Transform.Position;
+        // An agent whose mesh was baked anew goes on from where it was; a newly enabled one starts at its transform.
+        var position = m_Location.Data is null ? Transform.Position : m_Location.Position;
         if (!world.Locate(position, NavMeshWorld.StartReach, m_AreaMask, out var location))
         {
             m_Placed = false;
@@ -92,6 +100,16 @@ public sealed partial class NavMeshAgent
         if (replan)
             m_PathPending = true;
         return true;
+    }
+
+    /// <summary>The mesh the agent stands on is gone (baked anew or switched off): it is placed again, and plans again, at its next step.</summary>
+    internal void OnMeshWithdrawn(NavMeshData data)
+    {
+        if (!m_Placed || !ReferenceEquals(m_Location.Data, data))
+            return;
+        m_Placed = false;
+        if (m_HasPath)
+            m_PathPending = true;
     }
 
     private void PlaceAt(NavMeshLocation location)

@@ -94,7 +94,10 @@ public sealed partial class NavMeshAgent : Behaviour
         set => m_Height = NonNegative(value);
     }
 
-    /// <summary>When true (the default) the agent moves its transform; when false it moves only <see cref="NextPosition"/> and leaves the transform to other code.</summary>
+    /// <summary>
+    /// When true (the default) the agent moves its transform; when false it moves only <see cref="NextPosition"/> and
+    /// leaves the transform to other code. Switched back on, the transform follows the agent again from its next step.
+    /// </summary>
     public bool UpdatePosition
     {
         get => m_UpdatePosition;
@@ -174,7 +177,7 @@ public sealed partial class NavMeshAgent : Behaviour
     public Vector3 SteeringTarget => m_HasPath ? m_SteeringTarget : NextPosition;
 
     /// <summary>The agent's own position on the mesh, which its transform follows when <see cref="UpdatePosition"/> is on; the transform's position before it is placed.</summary>
-    public Vector3 NextPosition => m_Placed ? m_Location.Position : Transform.Position;
+    public Vector3 NextPosition => m_Location.Data is not null ? m_Location.Position : Transform.Position;
 
     /// <summary>True when the agent stands on a mesh.</summary>
     public bool IsOnNavMesh => m_Placed && m_Location.Data.IsLive;

@@ -121,7 +121,7 @@ internal sealed partial class NavMeshBuilder
                 {
                     var from = corners[i];
                     var to = corners[(i + 1) % corners.Count];
-                    if (!m_EdgeOwner.TryGetValue((to, from), out var other) || other <= piece)
+                    if (!m_EdgeOwner.TryGetValue((to, from), out var other) || other <= piece || m_Pieces[other] is null)
                         continue;
                     if (corners.Count + m_Pieces[other]!.Count - 2 > k_MaximumVertices || !MergesConvex(corners, i, m_Pieces[other]!))
                         continue;

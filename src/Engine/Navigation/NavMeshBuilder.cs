@@ -48,6 +48,9 @@ internal sealed partial class NavMeshBuilder
         InitSpans(m_Width * m_Depth);
     }
 
+    /// <summary>The number of colliders rasterised so far.</summary>
+    public int ColliderCount => m_ColliderCount;
+
     /// <summary>How many columns a bake over <paramref name="bounds"/> at <paramref name="cellSize"/> would use.</summary>
     public static long CountColumns(Bounds bounds, float cellSize)
     {
@@ -55,9 +58,6 @@ internal sealed partial class NavMeshBuilder
         var depth = (long)MathF.Ceiling(bounds.Size.Z / cellSize) + 3;
         return width * depth;
     }
-
-    /// <summary>The number of colliders rasterised so far.</summary>
-    public int ColliderCount => m_ColliderCount;
 
     /// <summary>Rasterises one collider; an <paramref name="obstacle"/> blocks but is never walked on.</summary>
     public void AddCollider(Collider collider, bool obstacle)

@@ -67,8 +67,6 @@ public sealed partial class NavMeshData
     /// <summary>The box around every polygon, world space, metres (empty at the origin for a mesh without polygons).</summary>
     public Bounds Bounds { get; }
 
-    internal NavMeshGrid Grid => m_Grid;
-
     internal NavPolygon[] Polygons => m_Polygons;
 
     internal NavLink[] Links => m_Links;

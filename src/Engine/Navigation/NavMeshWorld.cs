@@ -145,6 +145,8 @@ internal sealed partial class NavMeshWorld : IFrameSystem
     {
         data.IsLive = false;
         m_Meshes.Remove(data);
+        for (var i = 0; i < m_Agents.Count; i++)
+            m_Agents[i].OnMeshWithdrawn(data);
     }
 
     /// <summary>A loaded level bakes every surface in it afresh, even one a query baked early while the scene was still waking.</summary>
