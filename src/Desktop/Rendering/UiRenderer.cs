@@ -1,3 +1,4 @@
+using System.Numerics;
 using Railfire.Engine.Content;
 using Raylib_cs;
 using Railfire.Desktop.Rendering.UI;
@@ -53,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
             if (tint.a <= 0f || graphic.color.a <= 0f)
                 continue;
             var mapping = frame.MappingOf(i);
-            if (mapping.IsWorldSpace && mapping.Camera is null)
+            if (mapping.IsWorldSpace && !InFrontOfCamera(mapping, graphic.RectTransform.Rect))
                 continue;
             Clip(frame, item.Clip, screenHeight);
             if (graphic is TextGraphic label)
@@ -78,6 +79,26 @@ internal sealed class UiRenderer : IDisposable
         TextMetrics.Measurer = null!;
         m_Sprites.Dispose();
         m_Text.Dispose();
+    }
+
+    /// <summary>True when every corner of a world-space element lies beyond its camera's near plane; one partly behind it is left out.</summary>
+    private static bool InFrontOfCamera(in UIScreenMapping mapping, UIRect rect)
+    {
+        if (mapping.Camera is not { } camera)
+            return false;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var point = corner switch
+            {
+                0 => rect.Min,
+                1 => new Vector2(rect.X, rect.YMax),
+                2 => rect.Max,
+                _ => new Vector2(rect.XMax, rect.Y),
+            };
+            if (mapping.LocalToScreen(point).Z <= camera.nearClipPlane)
+                return false;
+        }
+        return true;
     }
 
     private void Clip(UIFrame frame, int clip, int screenHeight)

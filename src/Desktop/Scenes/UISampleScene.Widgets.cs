@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railfire.Engine;
+using Railfire.Engine.Cameras;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.UI;
 using UIText = Railfire.Engine.UI.Text;
@@ -118,6 +119,27 @@ internal static partial class UISampleScene
         var lockIcon = Element<Image>(faded.RectTransform, "Lock", new Vector2(64f, 74f), new Vector2(72f, 72f));
         lockIcon.sprite = Sprite.Icon(SpriteIcon.Lock);
         lockIcon.preserveAspect = true;
+    }
+
+    /// <summary>A small world-space canvas, turned about the vertical axis, seen by the camera above the radial fill.</summary>
+    private static void BuildWorldSign(Camera camera)
+    {
+        var sign = new GameObject("World Sign").AddComponent<Canvas>();
+        sign.renderMode = RenderMode.WorldSpace;
+        sign.worldCamera = camera;
+        var rect = sign.RectTransform;
+        rect.sizeDelta = new Vector2(300f, 56f);
+        rect.Position = camera.ViewportToWorldPoint(new Vector3(0.62f, 0.94f, 8f));
+        rect.EulerAngles = new Vector3(0f, 30f, 0f);
+        rect.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var back = Element<Image>(rect, "Sign Back", Vector2.Zero, new Vector2(300f, 56f));
+        back.sprite = Sprite.RoundedRectangle(12f);
+        back.color = new Color(0.85f, 0.30f, 0.30f);
+        var label = Element<UIText>(back.RectTransform, "Sign Label", Vector2.Zero, Vector2.Zero);
+        label.RectTransform.Stretch();
+        label.text = "world-space canvas";
+        label.fontSize = 30;
+        label.alignment = TextAnchor.MiddleCenter;
     }
 
     /// <summary>A UI element of type <typeparamref name="T"/> at <paramref name="position"/> (its lower-left corner, from the parent's lower-left) with <paramref name="size"/>, in canvas units.</summary>

@@ -13,7 +13,7 @@ namespace Railfire.Desktop.Scenes;
 /// "UI Sample": one canvas that shows what the UI toolkit draws. On the left a rounded settings panel with a
 /// Persian title, a Latin line, a wrapped Persian paragraph, a toggle, a slider and a start button whose click is
 /// logged; on the right a radial fill with its percentage, a bar fill, a row of the simple icons, a clipped scroll
-/// list, a turned and scaled badge and a half-faded gradient. Built in code until the scene files take over.
+/// list, a turned and scaled badge and a half-faded gradient; a world-space sign hangs turned in front of the camera at the top. Built in code until the scene files take over.
 /// </summary>
 internal static partial class UISampleScene
 {
@@ -59,6 +59,7 @@ internal static partial class UISampleScene
         BuildIcons(canvas.RectTransform);
         BuildScrollList(canvas.RectTransform);
         BuildBadges(canvas.RectTransform);
+        BuildWorldSign(eye);
     }
 
     private static void BuildPanel(RectTransform canvas)

@@ -80,26 +80,6 @@ public sealed class RenderWorld
         return null;
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with the enabled canvases by ascending sorting order, equal orders in enabling order.</summary>
-    public void GetCanvasesInDrawOrder(List<Canvas> results)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        results.Clear();
-        results.AddRange(m_Canvases);
-        // Insertion sort: stable, and the list is short and nearly always sorted already.
-        for (var i = 1; i < results.Count; i++)
-        {
-            var canvas = results[i];
-            var j = i - 1;
-            while (j >= 0 && results[j].sortingOrder > canvas.sortingOrder)
-            {
-                results[j + 1] = results[j];
-                j--;
-            }
-            results[j + 1] = canvas;
-        }
-    }
-
     internal void Add(Camera camera) => m_Cameras.Add(camera);
 
     internal void Remove(Camera camera) => m_Cameras.Remove(camera);

@@ -21,16 +21,6 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     private readonly List<int> m_HeldBy = new(2);
 
-    /// <summary>Clicks the button as a tap would, when it is interactable and enabled on an active object.</summary>
-    public void Press()
-    {
-        if (IsInteractable())
-            onClick.Invoke();
-    }
-
-    /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData) => Press();
-
     /// <inheritdoc />
     public override void OnPointerDown(PointerEventData eventData)
     {
@@ -52,6 +42,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     }
 
     /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         base.OnDisable();
@@ -61,5 +54,12 @@ public sealed class Button : Selectable, IPointerClickHandler
             m_HeldBy.RemoveAt(m_HeldBy.Count - 1);
             onPointerUp.Invoke();
         }
+    }
+
+    /// <summary>Clicks the button as a tap would, when it is interactable and enabled on an active object.</summary>
+    public void Press()
+    {
+        if (IsInteractable())
+            onClick.Invoke();
     }
 }

@@ -79,9 +79,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>How the root canvas is drawn: its <see cref="renderMode"/>.</summary>
-    public RenderMode EffectiveRenderMode => RootCanvas.renderMode;
-
     /// <summary>
     /// Screen pixels per canvas unit: the root's scaler's factor for a screen canvas (1 without a scaler); 1 for a
     /// world-space canvas, whose units are its transform's.

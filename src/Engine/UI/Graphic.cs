@@ -55,7 +55,7 @@ public abstract partial class Graphic : Behaviour
     /// <inheritdoc />
     protected override void Awake() => GameObject.AddComponent<RectTransform>();
 
-    /// <summary>True when the point of the element's space under <paramref name="screenPoint"/> lies on its rectangle.</summary>
+    /// <summary>True when the point of the element's space under <paramref name="screenPoint"/> lies on its rectangle as the frame placed it.</summary>
     internal bool HitTest(Vector2 screenPoint, in UIScreenMapping mapping) =>
-        mapping.ScreenToLocal(screenPoint, out var local) && RectTransform.Rect.Contains(local);
+        mapping.ScreenToLocal(screenPoint, out var local) && RectTransform.PlacedRect.Contains(local);
 }

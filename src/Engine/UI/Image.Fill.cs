@@ -1,5 +1,4 @@
 using System.Numerics;
-using Railfire.Engine.Mathematics;
 
 namespace Railfire.Engine.UI;
 

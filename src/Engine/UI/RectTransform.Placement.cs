@@ -10,6 +10,9 @@ public sealed partial class RectTransform
     /// <summary>The element's matrix into its root canvas's space, as the latest frame pass placed it.</summary>
     internal Matrix3x2 CanvasMatrix { get; private set; } = Matrix3x2.Identity;
 
+    /// <summary>The element's own rectangle (see <see cref="Rect"/>) as the latest frame pass placed it.</summary>
+    internal UIRect PlacedRect { get; private set; }
+
     /// <summary>
     /// The mapping between the element's own space and the screen, worked out from the current anchors and sizes:
     /// screen pixels from the bottom-left corner (with depth for world-space canvases).
@@ -149,17 +152,24 @@ public sealed partial class RectTransform
 
     /// <summary>
     /// Places the element for the frame: works out its pivot's position in its parent, brings the transform's local
-    /// position (and a root screen canvas's whole pose) in line, and stores its matrix into the canvas's space.
+    /// position (and a root screen canvas's whole pose) in line, and stores its rectangle and its matrix into the
+    /// canvas's space. <paramref name="parent"/> is the parent placed just before, or null when the parent has no
+    /// rect transform.
     /// </summary>
-    internal void ApplyPlacement(Matrix3x2 parentMatrix)
+    internal void ApplyPlacement(RectTransform? parent, Matrix3x2 parentMatrix)
     {
         if (IsCanvasRoot())
         {
             DriveCanvasPose();
+            PlacedRect = Rect;
             CanvasMatrix = Matrix3x2.Identity;
             return;
         }
-        TryParentRect(out var parentRect);
+        UIRect parentRect;
+        if (parent is not null)
+            parentRect = parent.PlacedRect;
+        else
+            TryParentRect(out parentRect);
         var position = AnchorReference(parentRect) + anchoredPosition;
         var local = LocalPosition;
         if (local.X != position.X || local.Y != position.Y)
@@ -169,6 +179,8 @@ public sealed partial class RectTransform
             m_Syncing = false;
         }
         m_SyncedLocalPosition = LocalPosition;
+        var size = Vector2.Max(Vector2.Zero, (anchorMax - anchorMin) * parentRect.Size + sizeDelta);
+        PlacedRect = new UIRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         CanvasMatrix = LocalMatrix(position) * parentMatrix;
     }
 

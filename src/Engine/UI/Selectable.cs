@@ -1,5 +1,3 @@
-using Railfire.Engine.Mathematics;
-
 namespace Railfire.Engine.UI;
 
 /// <summary>

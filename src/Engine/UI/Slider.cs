@@ -88,8 +88,13 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set => Value = m_MinValue + (m_MaxValue - m_MinValue) * Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Sets the value without raising <see cref="onValueChanged"/>.</summary>
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Set(m_Value, notify: false);
+        UpdateVisuals();
+    }
 
     /// <inheritdoc />
     public override void OnPointerDown(PointerEventData eventData)
@@ -115,13 +120,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
             FollowPointer(eventData);
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        Set(m_Value, notify: false);
-        UpdateVisuals();
-    }
+    /// <summary>Sets the value without raising <see cref="onValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     private void Set(float value, bool notify)
     {

@@ -54,16 +54,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (IsInteractable())
-            IsOn = !m_IsOn;
-    }
-
-    /// <summary>Sets the state without raising <see cref="onValueChanged"/> (the group's other toggles still follow, silently).</summary>
-    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
-
-    /// <inheritdoc />
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -72,11 +62,21 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+            IsOn = !m_IsOn;
+    }
+
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         base.OnDisable();
         m_Group?.Unregister(this);
     }
+
+    /// <summary>Sets the state without raising <see cref="onValueChanged"/> (the group's other toggles still follow, silently).</summary>
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     /// <summary>Switches the toggle off for its group, raising its change when <paramref name="notify"/>.</summary>
     internal void SwitchOffForGroup(bool notify)

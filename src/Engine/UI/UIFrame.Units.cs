@@ -70,7 +70,7 @@ public sealed partial class UIFrame
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
         }
         if (transform is RectTransform element && gameObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true })
-            clip = AddClip(ScreenBounds(mapping.WithMatrix(element.CanvasMatrix), element.Rect), clip);
+            clip = AddClip(ScreenBounds(mapping.WithMatrix(element.CanvasMatrix), element.PlacedRect), clip);
         var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -90,7 +90,7 @@ public sealed partial class UIFrame
         {
             if (current is not RectTransform element || current.GameObject.GetComponent<RectMask2D>() is not { IsActiveAndEnabled: true })
                 continue;
-            clip = AddClip(ScreenBounds(rootMapping.WithMatrix(element.CanvasMatrix), element.Rect), clip);
+            clip = AddClip(ScreenBounds(rootMapping.WithMatrix(element.CanvasMatrix), element.PlacedRect), clip);
         }
         return clip;
     }

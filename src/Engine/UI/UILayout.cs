@@ -23,7 +23,7 @@ internal sealed class UILayout
             NextStamp();
             Arrange(root, axis);
         }
-        Place(root, Matrix3x2.Identity);
+        Place(root, null, Matrix3x2.Identity);
     }
 
     /// <summary>Works out <paramref name="element"/>'s minimum, preferred and flexible size along <paramref name="axis"/> for this pass, if not done yet.</summary>
@@ -87,18 +87,20 @@ internal sealed class UILayout
             Arrange(children[i], axis);
     }
 
-    private static void Place(Transform transform, Matrix3x2 parentMatrix)
+    /// <summary>Places each element from its parent's placement, so nothing is worked out twice.</summary>
+    private static void Place(Transform transform, RectTransform? parent, Matrix3x2 parentMatrix)
     {
         if (!transform.GameObject.ActiveInHierarchy)
             return;
+        var element = transform as RectTransform;
         var matrix = parentMatrix;
-        if (transform is RectTransform element)
+        if (element is not null)
         {
-            element.ApplyPlacement(parentMatrix);
+            element.ApplyPlacement(parent, parentMatrix);
             matrix = element.CanvasMatrix;
         }
         var children = transform.ChildList;
         for (var i = 0; i < children.Count; i++)
-            Place(children[i], matrix);
+            Place(children[i], element, matrix);
     }
 }

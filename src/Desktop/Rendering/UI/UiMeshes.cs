@@ -10,24 +10,13 @@ internal static class UiMeshes
 {
     private const int k_Quads = 0x0007;
 
-    /// <summary>
-    /// Draws <paramref name="mesh"/> with texture <paramref name="texture"/>, each vertex colour times
-    /// <paramref name="tint"/>. A world-space element with any corner behind its camera is left out.
-    /// </summary>
+    /// <summary>Draws <paramref name="mesh"/> with texture <paramref name="texture"/>, each vertex colour times <paramref name="tint"/>.</summary>
     public static void Draw(UIMesh mesh, in UIScreenMapping mapping, uint texture, EngineColor tint, int screenHeight)
     {
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         if (indices.Count == 0)
             return;
-        if (mapping.IsWorldSpace)
-        {
-            for (var i = 0; i < vertices.Count; i++)
-            {
-                if (mapping.LocalToScreen(vertices[i].Position).Z <= mapping.Camera!.nearClipPlane)
-                    return;
-            }
-        }
         // raylib's batch keeps a texture only for quads (switching to triangles drops it), so each triangle goes
         // as a quad whose last corner repeats: the quad's second half is empty.
         var triangles = indices.Count / 3;

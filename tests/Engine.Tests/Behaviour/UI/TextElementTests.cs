@@ -1,6 +1,5 @@
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Tests.Support;
-using Railfire.Engine.UI;
 using UIText = Railfire.Engine.UI.Text;
 
 namespace Railfire.Engine.Tests.Behaviour.UI;
