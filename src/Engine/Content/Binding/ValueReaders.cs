@@ -26,8 +26,8 @@ internal static class ValueReaders
             return Make(typeof(ArrayReader<>), type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return Make(typeof(ListReader<>), type.GetGenericArguments()[0]);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ActionList<>))
-            return Make(typeof(ActionListReader<>), type.GetGenericArguments()[0]);
+        if (typeof(ActionListBase).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
+            return Make(typeof(ActionListReader<>), type);
         if (typeof(EngineObject).IsAssignableFrom(type))
             return Make(typeof(ObjectReferenceReader<>), type);
         if (typeof(ConfigurationAsset).IsAssignableFrom(type))
@@ -89,8 +89,6 @@ internal static class ValueReaders
             return new KeyframeReader();
         if (type == typeof(Gradient))
             return new GradientReader();
-        if (type == typeof(ActionList))
-            return new ActionListReader();
         return null;
     }
 
