@@ -73,6 +73,8 @@ public sealed partial class ContentDatabase
         try
         {
             TypeBinding.For(type).BindFields(asset, fields, context);
+            if (asset is IAuthoredCheck checkedAsset)
+                AuthoredChecks.Run(checkedAsset, context);
         }
         catch (ContentException)
         {
