@@ -19,6 +19,8 @@ public sealed class SignalProbe : Railfire.Engine.Behaviour
 
     public void TakeInt(int value) => Record(nameof(TakeInt), value);
 
+    public void TakeString(string value) => Record(nameof(TakeString), value);
+
     public void StopDirector()
     {
         Record(nameof(StopDirector), null);
