@@ -77,6 +77,12 @@ public sealed partial class PlayableDirector
         }
     }
 
+    private void ResolveAll()
+    {
+        for (var i = 0; i < m_Frames.Length; i++)
+            m_Frames[i].Resolved = Resolve(m_Frames[i].Track);
+    }
+
     private object? Resolve(TrackAsset track)
     {
         var target = FindBinding(track.name)?.target;

@@ -93,8 +93,7 @@ public sealed partial class PlayableDirector
                 frames.Add(new TrackFrame(this, track));
         }
         m_Frames = [.. frames];
-        for (var i = 0; i < m_Frames.Length; i++)
-            m_Frames[i].Resolved = Resolve(m_Frames[i].Track);
+        ResolveAll();
         Jump(m_Time);
     }
 

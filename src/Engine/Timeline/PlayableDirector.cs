@@ -34,7 +34,10 @@ public sealed partial class PlayableDirector : Behaviour, IAuthoredCheck
     /// <summary>Where playback starts, in seconds of timeline time, when a play begins from a stop (default 0).</summary>
     public float initialTime;
 
-    /// <summary>Which object each track drives, by track name; the first entry for a name counts.</summary>
+    /// <summary>
+    /// Which object each track drives, by track name; the first entry for a name counts. Read when a play starts; while
+    /// playing, change bindings with <see cref="SetGenericBinding"/>.
+    /// </summary>
     public List<TimelineBinding?> bindings = [];
 
     private TimelineAsset? m_Built;
@@ -114,6 +117,7 @@ public sealed partial class PlayableDirector : Behaviour, IAuthoredCheck
         if (!m_InPlay)
         {
             m_InPlay = true;
+            ResolveAll();
             var start = m_Time <= 0d || (m_Time >= Duration && extrapolationMode != DirectorWrapMode.Loop) ? initialTime : m_Time;
             m_Time = Math.Clamp(start, 0d, Duration);
             Jump(m_Time);

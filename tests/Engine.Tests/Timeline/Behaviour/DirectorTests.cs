@@ -66,6 +66,7 @@ public sealed class DirectorTests : TimelineTest
         director.GameObject.SetActive(false);
         Assert.Equal(2, stops.Count);
         Assert.Equal(0d, director.Time);
+        Assert.Equal(0, TimelineSystem.Of(Host.Runtime).DirectorCount);
 
         director.Stop();
         Assert.Equal(2, stops.Count);
