@@ -89,8 +89,17 @@ public sealed partial class PlayableDirector
         var frames = new List<TrackFrame>(asset.tracks.Count);
         foreach (var track in asset.tracks)
         {
-            if (track is not null)
+            if (track is null)
+                continue;
+            try
+            {
                 frames.Add(new TrackFrame(this, track));
+            }
+            catch (Exception exception)
+            {
+                // A game track whose mixer or clip behaviours cannot be made is left out; the others still play.
+                Log.Exception(exception, this);
+            }
         }
         m_Frames = [.. frames];
         ResolveAll();

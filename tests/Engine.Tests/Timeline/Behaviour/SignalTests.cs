@@ -147,6 +147,25 @@ public sealed class SignalTests : TimelineTest
     }
 
     [Fact]
+    public void A_signal_that_switches_off_its_director_stops_it_once_and_the_other_directors_play_on()
+    {
+        var (director, probe) = Build(DirectorWrapMode.None, 3f, new SignalEmitter(1f, "HideDirector"), new SignalEmitter(1f, "Mark"));
+        var (other, otherProbe) = Build(DirectorWrapMode.None, 3f, new SignalEmitter(2f, "Mark"));
+        var stopped = 0;
+        director.Stopped += _ => stopped++;
+        director.Play();
+        other.Play();
+
+        Host.StepSeconds(2.5f);
+
+        Assert.Equal(["HideDirector"], probe.Calls.Select(call => call.Method));
+        Assert.Equal(1, stopped);
+        Assert.False(director.GameObject.ActiveSelf);
+        Assert.Equal(1, otherProbe.Count("Mark"));
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
     public void A_method_no_behaviour_has_is_logged_as_an_error_and_playback_goes_on()
     {
         var (director, probe) = Build(DirectorWrapMode.None, 3f, new SignalEmitter(0.5f, "Missing"), new SignalEmitter(1f, "Mark"));

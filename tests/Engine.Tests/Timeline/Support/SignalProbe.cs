@@ -27,6 +27,12 @@ public sealed class SignalProbe : Railfire.Engine.Behaviour
         Director!.Stop();
     }
 
+    public void HideDirector()
+    {
+        Record(nameof(HideDirector), null);
+        Director!.GameObject.SetActive(false);
+    }
+
     public void PauseGame()
     {
         Record(nameof(PauseGame), null);
