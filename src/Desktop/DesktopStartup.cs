@@ -39,7 +39,6 @@ internal static class DesktopStartup
         var runtime = new EngineRuntime();
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime);
-        CameraSampleScene.Register();
         EffectsSampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {

@@ -76,6 +76,8 @@ public sealed partial class ContentDatabase
         {
             TypeBinding.For(type).BindFields(asset, fields, context);
             LoadedAssets.Finish(asset, context);
+            if (asset is IAuthoredCheck checkedAsset)
+                AuthoredChecks.Run(checkedAsset, context);
         }
         catch (ContentException)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Railfire.Desktop.Scenes;
 using Railfire.Desktop.Tests.Support;
 using Railfire.Engine.Cameras;
+using Railfire.Engine.Content;
 using Railfire.Engine.Testing;
 
 namespace Railfire.Desktop.Tests.Behaviour;
@@ -13,6 +13,17 @@ public sealed class CameraSampleScreenshotTests
     private const int k_Height = 720;
     private const int k_ShotFrame = 3;
 
+    /// <summary>The content scene: a glowing red marker that its live virtual camera frames left of centre and above the middle.</summary>
+    private const string k_Scene = "Camera Sample";
+
+    /// <summary>Where the scene's framing puts the marker across the screen, 0 left to 1 right.</summary>
+    private const float k_MarkerScreenX = 0.3f;
+
+    /// <summary>Where the scene's framing puts the marker up the screen, 0 bottom to 1 top.</summary>
+    private const float k_MarkerScreenY = 0.6f;
+
+    private static readonly Vector3 s_MarkerPosition = new(2f, 1.2f, 6f);
+
     [Fact]
     public void The_virtual_camera_frames_the_marker_where_its_framing_says()
     {
@@ -22,7 +33,7 @@ public sealed class CameraSampleScreenshotTests
         {
             var path = Path.Combine(folder, "camera-sample.png");
             var (exitCode, output, error) = DesktopProcess.Run(
-                "--scene", CameraSampleScene.SceneName, "--frames", "4", "--screenshot", $"{k_ShotFrame}:{path}",
+                "--scene", k_Scene, "--frames", "4", "--screenshot", $"{k_ShotFrame}:{path}",
                 "--data-dir", Path.Combine(folder, "data"), "--seed", "7");
             Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
             var image = PngImage.Load(path);
@@ -32,7 +43,7 @@ public sealed class CameraSampleScreenshotTests
             Assert.True(pixels > 500, $"the marker shows ({pixels} red pixels)");
 
             // Screen y grows upward in the engine and downward in the image.
-            var framed = new Vector2(CameraSampleScene.MarkerScreenX * k_Width, (1f - CameraSampleScene.MarkerScreenY) * k_Height);
+            var framed = new Vector2(k_MarkerScreenX * k_Width, (1f - k_MarkerScreenY) * k_Height);
             var projected = EngineProjection();
             var tolerance = 0.02f * k_Width;
             Assert.True(Vector2.Distance(found, framed) <= tolerance, $"the marker is drawn at {found}, the framing puts it at {framed}");
@@ -70,10 +81,10 @@ public sealed class CameraSampleScreenshotTests
     {
         using var host = new EngineTestHost();
         host.Runtime.SetScreen(k_Width, k_Height, 96f);
-        CameraSampleScene.Register();
-        host.LoadScene(CameraSampleScene.SceneName);
+        ContentDatabase.Mount(ContentRoot.Locate());
+        host.LoadScene(k_Scene);
         host.Step(k_ShotFrame);
-        var screen = Camera.Main!.WorldToScreenPoint(CameraSampleScene.MarkerPosition);
+        var screen = Camera.Main!.WorldToScreenPoint(s_MarkerPosition);
         return new Vector2(screen.X, k_Height - screen.Y);
     }
 }

@@ -88,6 +88,8 @@ internal sealed partial class TreeBuilder
             throw RecordFactory.ConstructionFailed(type, exception, m_Context);
         }
         var binding = TypeBinding.For(component.GetType());
+        if (component is IAuthoredCheck)
+            (m_Checked ??= []).Add(component);
         if (enabled.ValueKind != JsonValueKind.Undefined)
         {
             Location.PushMember("enabled");

@@ -18,6 +18,7 @@ internal sealed partial class TreeBuilder
     private readonly Transform? m_Parent;
     private readonly List<BindJob> m_Jobs;
     private readonly List<(byte[] Name, Type Type)> m_SeenTypes = [];
+    private List<Component>? m_Checked;
 
     /// <param name="database">The database the file belongs to.</param>
     /// <param name="context">The file's context; its scope's roots receive the top-level objects.</param>
@@ -77,6 +78,32 @@ internal sealed partial class TreeBuilder
             Location.PopTo(depth);
         }
         m_Database.ReturnJobs(m_Jobs);
+        CheckAll();
+    }
+
+    /// <summary>The components whose rules span several fields check themselves, now that every field is set.</summary>
+    private void CheckAll()
+    {
+        if (m_Checked is null)
+            return;
+        foreach (var component in m_Checked)
+        {
+            var depth = Location.Depth;
+            if (!component.IsAlive())
+                continue;
+            Location.PushObject(component.GameObject);
+            Location.PushComponent(TypeBinding.For(component.GetType()).Name);
+            try
+            {
+                AuthoredChecks.Run((IAuthoredCheck)component, m_Context);
+            }
+            catch (ContentException error) when (m_Context.Collecting)
+            {
+                m_Context.Collect(error, depth);
+                continue;
+            }
+            Location.PopTo(depth);
+        }
     }
 
     /// <summary>
