@@ -3,6 +3,8 @@ using Railfire.Engine.Animation;
 using Railfire.Engine.Content;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Testing;
+using Railfire.Engine.UI;
+using System.Numerics;
 using Torvik.UI;
 
 namespace Railfire.Plugins.Tests.UI.Support;
@@ -75,6 +77,27 @@ public abstract class WindowTest : IDisposable
         window.Type = type;
         return window;
     }
+
+    /// <summary>A window made in code (not by the asset service), with a canvas and no animator.</summary>
+    protected static ConfigurableWindow NewHandMadeWindow(WindowType type, string name = "Hand Window")
+    {
+        var gameObject = new GameObject(name);
+        gameObject.AddComponent<Canvas>();
+        gameObject.AddComponent<GraphicRaycaster>();
+        var window = gameObject.AddComponent<ConfigurableWindow>();
+        window.Type = type;
+        return window;
+    }
+
+    /// <summary>The centre of a UI element in screen pixels (bottom-left origin) on the test's 1280 x 720 screen.</summary>
+    protected static Vector2 CentreOf(GameObject element)
+    {
+        var rect = element.GetComponent<RectTransform>()!.GetCanvasRect();
+        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+
+    /// <summary>A screen point clear of every window panel, where only the dimmer takes a tap.</summary>
+    protected static readonly Vector2 s_BesideThePanels = new(40f, 40f);
 
     /// <summary>The screen's dimmer, made from its template.</summary>
     protected static WindowUnderlay NewDimmer() =>
