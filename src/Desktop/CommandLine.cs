@@ -20,7 +20,8 @@ internal static class CommandLine
           --input FILE            play scripted input: one JSON object per line, for example
                                   {"frame":10,"event":"mouse_down","x":640,"y":360,"button":0}
                                   events: mouse_down, mouse_up, mouse_move (x, y in window pixels from
-                                  the top left; button 0 left, 1 right, 2 middle), key_down, key_up
+                                  the top left; button 0 left, 1 right, 2 middle), wheel (x, y and
+                                  dy lines, + away from the user; dx optional), key_down, key_up
                                   ("key": a key name such as "Space" or "W"), quit
           --font FILE             draw text with the TrueType font FILE instead of DejaVu Sans
         {{ContentValidationCommand.HelpLine}}

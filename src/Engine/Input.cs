@@ -19,6 +19,12 @@ public static class Input
     /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
     public static Vector2 MouseDelta => State.PointerDelta;
 
+    /// <summary>
+    /// How far the mouse wheel turned in this frame, in lines (notches): +y when pushed away from the user (scrolls
+    /// up), +x when tilted right; zero in a frame without a turn.
+    /// </summary>
+    public static Vector2 MouseScrollDelta => State.ScrollDelta;
+
     /// <summary>The number of fingers reported this frame (those that ended this frame included).</summary>
     public static int TouchCount => State.Touches.Count;
 

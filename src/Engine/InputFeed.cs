@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Railfire.Engine;
 
 /// <summary>
-/// Where a host (desktop window, test host, scripted input) reports keys, pointer and touches. Events queue up and
+/// Where a host (desktop window, test host, scripted input) reports keys, pointer, mouse wheel and touches. Events queue up and
 /// are applied in order at the input phase of the next frame. Positions are in screen pixels, origin at the bottom
 /// left, y up. Pointer buttons: 0 left, 1 right, 2 middle.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class InputFeed
         TouchMove,
         TouchEnd,
         TouchCancel,
+        Scroll,
     }
 
     /// <summary>Presses (<paramref name="down"/> true) or releases a key.</summary>
@@ -43,6 +44,18 @@ public sealed class InputFeed
     {
         SetPointerPosition(position);
         SetPointerButton(button, down);
+    }
+
+    /// <summary>
+    /// Turns the mouse wheel by <paramref name="lines"/> (lines, or notches, of the wheel: +y pushed away from the
+    /// user, +x tilted right). Turns reported for the same frame add up; the sum is read for that one frame.
+    /// </summary>
+    /// <exception cref="ArgumentException">A part of <paramref name="lines"/> is not a finite number.</exception>
+    public void AddScroll(Vector2 lines)
+    {
+        if (!float.IsFinite(lines.X) || !float.IsFinite(lines.Y))
+            throw new ArgumentException($"A wheel turn must be finite, not {lines}.", nameof(lines));
+        m_Events.Add(new InputEvent(EventKind.Scroll, 0, false, lines));
     }
 
     /// <summary>A finger touches the screen at <paramref name="position"/>.</summary>

@@ -3,11 +3,12 @@ using BenchmarkDotNet.Attributes;
 using Railfire.Engine;
 using Railfire.Engine.Animation;
 using Railfire.Engine.Animation.Humanoid;
+using Railfire.Engine.Content;
 
 namespace Railfire.Benchmarks.Animation;
 
 /// <summary>
-/// A fight's worth of characters: 50 built humanoids on the base controller, each driven through locomotion, crouch,
+/// A fight's worth of characters: 50 built humanoids on the base controller loaded from the content folder, each driven through locomotion, crouch,
 /// aim, fire, reload, hits and a death, with the upper-body layer over the base layer (its IK pass setting a head
 /// look), an aim solver on spine, chest and gun hand, the left hand held on the gun's grip, and a camera follow
 /// point on every head. <see cref="AnimationPass"/> is the animation phase alone (state machines, blending, pose
@@ -33,7 +34,7 @@ public class HumanoidAnimationBenchmarks
     public void Setup()
     {
         m_Runtime = new EngineRuntime();
-        var controller = HumanoidControllers.CreateBase(new HumanoidClips());
+        var controller = HumanoidContent.LoadBaseController(ContentDatabase.Mount(ContentRoot.Locate()));
         var target = new GameObject("Player").Transform;
         target.Position = new Vector3(0f, 1.6f, 15f);
         for (var i = 0; i < k_Characters; i++)

@@ -7,7 +7,7 @@ namespace Railfire.Desktop.Input;
 /// Turns mouse and keyboard events into the engine's input, standing in for a touch screen: the left button is
 /// finger 0 and the right button finger 1 (so a player can look with one and fire with the other), each also a
 /// pointer button; the pointer follows the mouse. Window positions (top-left origin, y down) become engine
-/// positions (bottom-left origin, y up) here.
+/// positions (bottom-left origin, y up) here. The wheel's turns pass on in lines.
 /// </summary>
 internal sealed class InputBridge(InputFeed feed)
 {
@@ -48,6 +48,17 @@ internal sealed class InputBridge(InputFeed feed)
             feed.BeginTouch(button, m_Position);
         else
             feed.EndTouch(button, m_Position);
+    }
+
+    /// <summary>
+    /// The mouse wheel turned by <paramref name="lines"/> (lines: +y pushed away from the user, +x tilted right) with
+    /// the mouse at <paramref name="windowPosition"/>; a turn of zero is not passed on.
+    /// </summary>
+    public void Wheel(Vector2 lines, Vector2 windowPosition)
+    {
+        MouseMoved(windowPosition);
+        if (lines != Vector2.Zero)
+            feed.AddScroll(lines);
     }
 
     /// <summary>A key went down or up.</summary>

@@ -6,6 +6,7 @@ internal enum ScriptedEventKind
     MouseDown,
     MouseUp,
     MouseMove,
+    Wheel,
     KeyDown,
     KeyUp,
     Quit,

@@ -60,6 +60,9 @@ internal sealed class ScriptedInput
                 case ScriptedEventKind.MouseMove:
                     bridge.MouseMoved(scripted.Position);
                     break;
+                case ScriptedEventKind.Wheel:
+                    bridge.Wheel(scripted.Lines, scripted.Position);
+                    break;
                 case ScriptedEventKind.KeyDown:
                     bridge.Key(scripted.Key, true);
                     break;
@@ -96,10 +99,11 @@ internal sealed class ScriptedInput
             "mouse_down" => Mouse(ScriptedEventKind.MouseDown, frame, root, where, needsButton: true),
             "mouse_up" => Mouse(ScriptedEventKind.MouseUp, frame, root, where, needsButton: true),
             "mouse_move" => Mouse(ScriptedEventKind.MouseMove, frame, root, where, needsButton: false),
+            "wheel" => Wheel(frame, root, where),
             "key_down" => new ScriptedEvent(frame, ScriptedEventKind.KeyDown, default, 0, KeyOf(root, where)),
             "key_up" => new ScriptedEvent(frame, ScriptedEventKind.KeyUp, default, 0, KeyOf(root, where)),
             "quit" => new ScriptedEvent(frame, ScriptedEventKind.Quit, default, 0, KeyCode.None),
-            _ => throw new CommandLineException($"{where}: event: \"{name}\" is not one of mouse_down, mouse_up, mouse_move, key_down, key_up, quit."),
+            _ => throw new CommandLineException($"{where}: event: \"{name}\" is not one of mouse_down, mouse_up, mouse_move, wheel, key_down, key_up, quit."),
         };
     }
 
@@ -114,6 +118,16 @@ internal sealed class ScriptedInput
                 throw new CommandLineException($"{where}: button: must be 0 (left), 1 (right) or 2 (middle), not {button}.");
         }
         return new ScriptedEvent(frame, kind, position, button, KeyCode.None);
+    }
+
+    /// <summary>A wheel turn at ("x", "y") of "dy" lines (+ away from the user) and optionally "dx" lines (+ right).</summary>
+    private static ScriptedEvent Wheel(int frame, JsonElement root, string where)
+    {
+        var position = new Vector2(Number(root, "x", where), Number(root, "y", where));
+        var lines = new Vector2(root.TryGetProperty("dx", out _) ? Number(root, "dx", where) : 0f, Number(root, "dy", where));
+        if (!float.IsFinite(lines.X) || !float.IsFinite(lines.Y))
+            throw new CommandLineException($"{where}: dx, dy: a wheel turn must be a finite number of lines.");
+        return new ScriptedEvent(frame, ScriptedEventKind.Wheel, position, 0, KeyCode.None, lines);
     }
 
     private static KeyCode KeyOf(JsonElement root, string where)

@@ -23,6 +23,9 @@ internal sealed class WindowInput(InputBridge bridge)
             else if (Raylib.IsMouseButtonReleased(s_Buttons[button]))
                 bridge.MouseButton(button, false, position);
         }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != System.Numerics.Vector2.Zero && float.IsFinite(wheel.X) && float.IsFinite(wheel.Y))
+            bridge.Wheel(wheel, position);
         foreach (var (engine, window) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressed(window))

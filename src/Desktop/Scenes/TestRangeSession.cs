@@ -4,8 +4,8 @@ using Railfire.Engine.Diagnostics;
 namespace Railfire.Desktop.Scenes;
 
 /// <summary>
-/// The test range's own handlers: it logs when the range starts, when its start button is clicked (the scene wires the
-/// button to <see cref="StartClicked"/>) and when the application quits, so a run's start, its input and its clean end
+/// The test range's own handlers: it logs when the range starts, when its start button is clicked (the scene wires the start
+/// button's onClick to <see cref="StartClicked"/>) and when the application quits, so a run's start, its input and its clean end
 /// can be read in its log.
 /// </summary>
 public sealed class TestRangeSession : Behaviour

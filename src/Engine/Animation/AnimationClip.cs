@@ -1,12 +1,16 @@
+using Railfire.Engine.Content;
+using Railfire.Engine.Content.Binding;
+
 namespace Railfire.Engine.Animation;
 
 /// <summary>
 /// Keyed motion over time: curves for transforms (humanoid bones or paths) and for component floats, and events that
 /// call methods by name. Clips are shared assets; animators bind them to their own objects and never write to
-/// them. Authored content writes it as
-/// { "name": "Walk", "length": 1, "loop": true, "transformCurves": [ ... ], "propertyCurves": [ ... ], "events": [ ... ] }.
+/// them. Authored content writes it as an asset file,
+/// { "type": "AnimationClip", "fields": { "length": 1, "loop": true, "transformCurves": [ ... ], "propertyCurves": [ ... ], "events": [ ... ] } },
+/// that components and states name by key ({ "asset": "Animation/Humanoid/Clips/Walk" }), or inline where a clip is used once.
 /// </summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : ConfigurationAsset, ILoadedAsset
 {
     /// <summary>The clip's name: the key a legacy player plays it by, and the name in logs. The content loader sets it to the file name when empty.</summary>
     public string name = "";
@@ -67,38 +71,55 @@ public sealed class AnimationClip
     /// </summary>
     public IReadOnlyList<string> Validate()
     {
-        var problems = new List<string>();
         var label = $"Clip \"{name}\"";
+        var lines = new List<string>();
+        foreach (var problem in Check())
+            lines.Add(problem.Line(label));
+        return lines;
+    }
+
+    internal List<AuthoringProblem> Check()
+    {
+        var problems = new List<AuthoringProblem>();
         if (!float.IsFinite(length) || length < 0f)
-            problems.Add($"{label}: \"length\" must be 0 or more seconds, not {length}.");
+            problems.Add(new("", "", $"\"length\" must be 0 or more seconds, not {length}"));
         for (var i = 0; i < transformCurves.Count; i++)
         {
             var curve = transformCurves[i];
             if (curve is null)
-                problems.Add($"{label}: \"transformCurves[{i}]\" is empty.");
+                problems.Add(new("", "", $"\"transformCurves[{i}]\" is empty"));
             else if (curve.x is null && curve.y is null && curve.z is null)
-                problems.Add($"{label}: \"transformCurves[{i}]\" ({curve}) has no \"x\", \"y\" or \"z\" curve.");
+                problems.Add(new("", "", $"\"transformCurves[{i}]\" ({curve}) has no \"x\", \"y\" or \"z\" curve"));
         }
         for (var i = 0; i < propertyCurves.Count; i++)
         {
             var curve = propertyCurves[i];
             if (curve is null)
-                problems.Add($"{label}: \"propertyCurves[{i}]\" is empty.");
+                problems.Add(new("", "", $"\"propertyCurves[{i}]\" is empty"));
             else if (string.IsNullOrEmpty(curve.component) || string.IsNullOrEmpty(curve.property) || curve.curve is null)
-                problems.Add($"{label}: \"propertyCurves[{i}]\" ({curve}) needs a \"component\", a \"property\" and a \"curve\".");
+                problems.Add(new("", "", $"\"propertyCurves[{i}]\" ({curve}) needs a \"component\", a \"property\" and a \"curve\""));
         }
         var clipLength = Length;
         for (var i = 0; i < events.Count; i++)
         {
             var animationEvent = events[i];
             if (animationEvent is null)
-                problems.Add($"{label}: \"events[{i}]\" is empty.");
+                problems.Add(new("", "", $"\"events[{i}]\" is empty"));
             else if (string.IsNullOrEmpty(animationEvent.functionName))
-                problems.Add($"{label}: \"events[{i}].functionName\" is empty.");
+                problems.Add(new("", "", $"\"events[{i}].functionName\" is empty"));
             else if (!float.IsFinite(animationEvent.time) || animationEvent.time < 0f || animationEvent.time > clipLength + 1e-4f)
-                problems.Add($"{label}: \"events[{i}].time\" ({animationEvent.time} s) lies outside the clip (0..{clipLength} s).");
+                problems.Add(new("", "", $"\"events[{i}].time\" ({animationEvent.time} s) lies outside the clip (0..{clipLength} s)"));
         }
         return problems;
+    }
+
+    /// <summary>Names an unnamed clip after its file (the key's last part) and reports the clip's faults as content errors.</summary>
+    void ILoadedAsset.OnLoaded(string key, List<(string Path, string Problem)> problems)
+    {
+        if (string.IsNullOrEmpty(name) && !key.Contains('#', StringComparison.Ordinal))
+            name = key[(key.LastIndexOf('/') + 1)..];
+        foreach (var problem in Check())
+            problems.Add((problem.Path, problem.Problem));
     }
 
     /// <summary>The clip's name.</summary>

@@ -7,6 +7,7 @@ namespace Railfire.Engine.Animation;
 /// Authored content writes it as { "time": 0.4, "functionName": "PlayFootsteps" } or with
 /// "parameter": "Int", "intParameter": 3.
 /// </summary>
+[Serializable]
 public sealed class AnimationEvent
 {
     /// <summary>Seconds from the clip's start, 0..the clip's length.</summary>

@@ -4,6 +4,7 @@ namespace Railfire.Engine.Animation;
 /// One test a transition needs to pass. Authored content writes it as
 /// { "mode": "Greater", "parameter": "Speed", "threshold": 0.1 }.
 /// </summary>
+[Serializable]
 public sealed class AnimatorCondition
 {
     /// <summary>The test (default <see cref="AnimatorConditionMode.If"/>).</summary>

@@ -1,3 +1,5 @@
+using Railfire.Engine.Content;
+
 namespace Railfire.Engine.Animation;
 
 /// <summary>
@@ -5,9 +7,12 @@ namespace Railfire.Engine.Animation;
 /// shared assets: each <see cref="Animator"/> playing one keeps its own parameter values, states and times, and
 /// nothing running writes to the controller. An animator reads the controller when it binds it (when it first needs
 /// it, and whenever its controller is replaced), so changes made to a controller afterwards reach an animator only
-/// when it is given a controller again. Build one in code, or let the content loader fill it from a file.
+/// when it is given a controller again. Build one in code, or write an asset file
+/// ({ "type": "AnimatorController", "fields": { "parameters": [ ... ], "layers": [ ... ] } }) that animators name by key;
+/// loading it reports its faults (a transition to a state the layer lacks, a condition on a missing parameter) as
+/// content errors at their fields.
 /// </summary>
-public sealed partial class AnimatorController
+public sealed partial class AnimatorController : ConfigurationAsset
 {
     /// <summary>The controller's name for logs; the content loader sets it to the asset's key.</summary>
     public string name = "";

@@ -5,6 +5,7 @@ namespace Railfire.Engine.Animation;
 /// Layer 0 is always applied at full weight. Authored content writes it as
 /// { "name": "Upper Body", "defaultWeight": 1, "blendingMode": "Override", "ikPass": true, "states": [ ... ] }.
 /// </summary>
+[Serializable]
 public sealed class AnimatorControllerLayer
 {
     /// <summary>The layer's name, for <see cref="Animator.GetLayerIndex"/> and logs.</summary>

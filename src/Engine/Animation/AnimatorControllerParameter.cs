@@ -4,6 +4,7 @@ namespace Railfire.Engine.Animation;
 /// One named parameter of an <see cref="AnimatorController"/> with the value each animator starts with.
 /// Authored content writes it as { "name": "Speed", "type": "Float", "defaultFloat": 0 }.
 /// </summary>
+[Serializable]
 public sealed class AnimatorControllerParameter
 {
     /// <summary>The name game code and conditions use, unique within the controller; case-sensitive.</summary>

@@ -4,8 +4,10 @@ namespace Railfire.Engine.Animation;
 /// One state of a layer: a motion (a clip, a blend tree, or nothing), how fast it plays, whether it loops, the
 /// transitions out of it and the behaviours told when it is entered or left. A state without a motion adds nothing
 /// to the pose, so an upper layer resting in an empty state leaves the layers below visible. Authored content
-/// writes it as { "name": "Walk", "clip": "Animation/Humanoid/Walk", "transitions": [ ... ] }.
+/// writes it as { "name": "Walk", "clip": { "asset": "Animation/Humanoid/Clips/Walk" }, "transitions": [ ... ] }, with
+/// behaviours as their type's name or { "type": "FootstepRelay", "fields": { ... } }.
 /// </summary>
+[Serializable]
 public sealed class AnimatorState
 {
     /// <summary>The name <c>Play</c>, <c>CrossFade</c> and transitions use, unique within the layer; case-sensitive.</summary>

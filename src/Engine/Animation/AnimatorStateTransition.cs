@@ -6,6 +6,7 @@ namespace Railfire.Engine.Animation;
 /// transition with neither conditions nor an exit time never fires (and is reported). Authored content writes it as
 /// { "destination": "Run", "conditions": [ ... ], "duration": 0.25, "hasFixedDuration": true }.
 /// </summary>
+[Serializable]
 public sealed class AnimatorStateTransition
 {
     /// <summary>The name of the state in the same layer that the transition enters.</summary>

@@ -1,11 +1,14 @@
+using Railfire.Engine.Content;
+using Railfire.Engine.Content.Binding;
+
 namespace Railfire.Engine.Animation;
 
 /// <summary>
 /// Describes a humanoid rig: which transform plays each humanoid bone. Clips that animate humanoid bones play on
 /// any rig with an avatar, whatever its proportions, because bone curves are offsets from the rig's rest pose.
-/// Avatars are shared assets. Authored content writes it as { "name": "Humanoid", "humanBones": [ ... ] }.
+/// Avatars are shared assets. Authored content writes one as an asset file of type "Avatar" with fields { "humanBones": [ ... ] }.
 /// </summary>
-public sealed class Avatar
+public sealed class Avatar : ConfigurationAsset, ILoadedAsset
 {
     /// <summary>The avatar's name for logs; the content loader sets it to the asset's key.</summary>
     public string name = "";
@@ -31,6 +34,13 @@ public sealed class Avatar
         for (var bone = HumanBodyBones.Hips; bone < HumanBodyBones.LastBone; bone++)
             avatar.humanBones.Add(new HumanBone(bone, bone.ToString()));
         return avatar;
+    }
+
+    /// <summary>Names an unnamed asset after its key.</summary>
+    void ILoadedAsset.OnLoaded(string key, List<(string Path, string Problem)> problems)
+    {
+        if (string.IsNullOrEmpty(name))
+            name = key;
     }
 
     /// <summary>The avatar's name.</summary>

@@ -1,12 +1,15 @@
+using Railfire.Engine.Content;
+using Railfire.Engine.Content.Binding;
+
 namespace Railfire.Engine.Animation;
 
 /// <summary>
 /// The bones a layer may move: the listed humanoid bones, and the transforms listed by path below the animator's
 /// object (for rigs or parts that are not humanoid bones). Float property curves are never masked. Masks are shared
-/// assets: an upper-body mask lists the spine, arms and head. Authored content writes it as
-/// { "name": "UpperBody", "humanBones": [ "Spine", "Chest" ], "transformPaths": [ "Gun" ] }.
+/// assets: an upper-body mask lists the spine, arms and head. Authored content writes one as an asset file of type
+/// "AvatarMask" with fields { "humanBones": [ "Spine", "Chest" ], "transformPaths": [ "Gun" ] }, named by layers by key.
 /// </summary>
-public sealed class AvatarMask
+public sealed class AvatarMask : ConfigurationAsset, ILoadedAsset
 {
     /// <summary>The mask's name for logs; the content loader sets it to the asset's key.</summary>
     public string name = "";
@@ -35,6 +38,13 @@ public sealed class AvatarMask
         if (bone is { } human && humanBones.Contains(human))
             return true;
         return transformPaths.Contains(path);
+    }
+
+    /// <summary>Names an unnamed asset after its key.</summary>
+    void ILoadedAsset.OnLoaded(string key, List<(string Path, string Problem)> problems)
+    {
+        if (string.IsNullOrEmpty(name))
+            name = key;
     }
 
     /// <summary>The mask's name.</summary>

@@ -6,6 +6,7 @@ namespace Railfire.Engine.Animation;
 /// the heaviest child only, so a walk-run blend does not play footsteps twice. Authored content writes it as
 /// { "blendType": "Simple1D", "parameter": "Speed", "children": [ ... ] }.
 /// </summary>
+[Serializable]
 public sealed class BlendTree
 {
     /// <summary>How the parameters weigh the children (default <see cref="BlendTreeType.Simple1D"/>).</summary>

@@ -4,8 +4,9 @@ namespace Railfire.Engine.Animation;
 
 /// <summary>
 /// One clip of a <see cref="BlendTree"/> with its place in the tree. Authored content writes it as
-/// { "clip": "Animation/Humanoid/Walk", "threshold": 1 } or { "clip": ..., "position": { "X": 0, "Y": 1 } }.
+/// { "clip": { "asset": "Animation/Humanoid/Clips/Walk" }, "threshold": 1 } or { "clip": ..., "position": [0, 1] }.
 /// </summary>
+[Serializable]
 public sealed class ChildMotion
 {
     /// <summary>The clip; a child without one contributes nothing (and is reported).</summary>

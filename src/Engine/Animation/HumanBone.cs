@@ -4,6 +4,7 @@ namespace Railfire.Engine.Animation;
 /// Which transform of a rig plays one humanoid bone, by name. Authored content writes it as
 /// { "bone": "Head", "transformName": "mixamo:Head" }.
 /// </summary>
+[Serializable]
 public sealed class HumanBone
 {
     /// <summary>The humanoid bone.</summary>

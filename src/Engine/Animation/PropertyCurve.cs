@@ -9,6 +9,7 @@ namespace Railfire.Engine.Animation;
 /// the float, it keeps the value it had when the animator bound it. Authored content writes it as
 /// { "path": "Panel", "component": "CanvasGroup", "property": "alpha", "curve": { "keys": [ ... ] } }.
 /// </summary>
+[Serializable]
 public sealed class PropertyCurve
 {
     /// <summary>Names joined by '/' below the animated object; empty is the object itself.</summary>

@@ -9,6 +9,7 @@ namespace Railfire.Engine.Animation;
 /// (0 for rotations and positions, 1 for scale). Authored content writes it as
 /// { "humanBone": "LeftUpperLeg", "property": "Rotation", "x": { "keys": [ ... ] } }.
 /// </summary>
+[Serializable]
 public sealed class TransformCurve
 {
     /// <summary>The humanoid bone driven; null (the default) drives the transform at <see cref="path"/> instead.</summary>

@@ -7,7 +7,7 @@ namespace Railfire.Engine.Content;
 /// (a target object, a component type, a public method and an optional constant argument), resolved when the file
 /// loads, plus listeners added in code. <see cref="Invoke"/> calls the authored entries in order, then the code
 /// listeners in the order they were added. Code listeners are kept apart: <see cref="RemoveAllListeners"/> drops only
-/// those, never what the content wired.
+/// those, never what the content wired. A button's click (<c>Railfire.Engine.UI.ButtonClickedEvent</c>) is one.
 /// </summary>
 /// <remarks>
 /// An entry whose target has been destroyed is skipped. An exception thrown by one call is logged as an error with its
@@ -17,20 +17,19 @@ namespace Railfire.Engine.Content;
 /// see the content documentation for the rules.
 /// </remarks>
 [Serializable]
-public sealed class ActionList
+public class ActionList : ActionListBase
 {
-    private ActionCall[] m_Calls = [];
-
     [NonSerialized]
     private Action[] m_Listeners = [];
 
-    /// <summary>The number of entries wired in content.</summary>
-    public int AuthoredCount => m_Calls.Length;
+    /// <inheritdoc />
+    public override int ListenerCount => m_Listeners.Length;
 
-    /// <summary>The number of listeners added in code.</summary>
-    public int ListenerCount => m_Listeners.Length;
+    /// <inheritdoc />
+    internal override Type? InvokedType => null;
 
     /// <summary>Adds a code listener; the same listener added twice is called twice.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="listener"/> is null.</exception>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -55,21 +54,7 @@ public sealed class ActionList
     /// <summary>Calls the authored entries in order, then the code listeners.</summary>
     public void Invoke()
     {
-        var calls = m_Calls;
-        for (var i = 0; i < calls.Length; i++)
-        {
-            var call = calls[i];
-            if (!call.IsTargetAlive)
-                continue;
-            try
-            {
-                call.Invoker.Invoke(call.Target, call.Argument);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, call.Target);
-            }
-        }
+        InvokeAuthored();
         var listeners = m_Listeners;
         for (var i = 0; i < listeners.Length; i++)
         {
@@ -83,7 +68,4 @@ public sealed class ActionList
             }
         }
     }
-
-    /// <summary>Replaces the authored entries (the content loader does this when the file loads).</summary>
-    internal void SetAuthored(ActionCall[] calls) => m_Calls = calls;
 }

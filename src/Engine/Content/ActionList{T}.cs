@@ -9,20 +9,19 @@ namespace Railfire.Engine.Content;
 /// </summary>
 /// <typeparam name="T">The type of the value passed on each invocation.</typeparam>
 [Serializable]
-public sealed class ActionList<T>
+public class ActionList<T> : ActionListBase
 {
-    private ActionCall[] m_Calls = [];
-
     [NonSerialized]
     private Action<T>[] m_Listeners = [];
 
-    /// <summary>The number of entries wired in content.</summary>
-    public int AuthoredCount => m_Calls.Length;
+    /// <inheritdoc />
+    public override int ListenerCount => m_Listeners.Length;
 
-    /// <summary>The number of listeners added in code.</summary>
-    public int ListenerCount => m_Listeners.Length;
+    /// <inheritdoc />
+    internal override Type? InvokedType => typeof(T);
 
     /// <summary>Adds a code listener; the same listener added twice is called twice.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="listener"/> is null.</exception>
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -47,21 +46,7 @@ public sealed class ActionList<T>
     /// <summary>Calls the authored entries in order, then the code listeners, passing <paramref name="value"/> where they take it.</summary>
     public void Invoke(T value)
     {
-        var calls = m_Calls;
-        for (var i = 0; i < calls.Length; i++)
-        {
-            var call = calls[i];
-            if (!call.IsTargetAlive)
-                continue;
-            try
-            {
-                call.Invoker.Invoke(call.Target, call.Argument, value);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, call.Target);
-            }
-        }
+        InvokeAuthored(value);
         var listeners = m_Listeners;
         for (var i = 0; i < listeners.Length; i++)
         {
@@ -75,7 +60,4 @@ public sealed class ActionList<T>
             }
         }
     }
-
-    /// <summary>Replaces the authored entries (the content loader does this when the file loads).</summary>
-    internal void SetAuthored(ActionCall[] calls) => m_Calls = calls;
 }

@@ -5,6 +5,8 @@ namespace Railfire.Engine.Content;
 
 public sealed partial class ContentDatabase
 {
+    private static readonly JsonDocument s_NoFields = JsonDocument.Parse("{}");
+
     private readonly Dictionary<string, ConfigurationAsset> m_Assets = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -67,12 +69,13 @@ public sealed partial class ContentDatabase
         asset.Key = key;
         // Cached before its fields are read, so assets that refer to each other get each other's one instance.
         m_Assets[key] = asset;
-        if (fields.ValueKind == JsonValueKind.Undefined)
-            return asset;
         context.Location.PushLabel(JsonValues.NameOf(type));
+        if (fields.ValueKind == JsonValueKind.Undefined)
+            fields = s_NoFields.RootElement;
         try
         {
             TypeBinding.For(type).BindFields(asset, fields, context);
+            LoadedAssets.Finish(asset, context);
         }
         catch (ContentException)
         {

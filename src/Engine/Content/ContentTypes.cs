@@ -1,9 +1,11 @@
 using System.Reflection;
+using Railfire.Engine.Animation;
 
 namespace Railfire.Engine.Content;
 
 /// <summary>
-/// The types that content files may name in a <c>type</c> tag: components, configuration assets and records marked
+/// The types that content files may name in a <c>type</c> tag: components, configuration assets, animator state
+/// behaviours (<see cref="Animation.StateMachineBehaviour"/> kinds) and records marked
 /// <see cref="ContentTypeAttribute"/>, from assemblies (or single types) registered here. A name that is not
 /// registered is an error, so a content file can never make the loader create any other type. The engine's own
 /// types are registered from the start; a game or library registers its assembly once at start-up
@@ -28,15 +30,15 @@ public static partial class ContentTypes
     }
 
     /// <summary>
-    /// Registers one type: a concrete <see cref="Component"/> or <see cref="ConfigurationAsset"/>, or a class or struct
-    /// marked <see cref="ContentTypeAttribute"/>. Registering a type twice does nothing.
+    /// Registers one type: a concrete <see cref="Component"/>, <see cref="ConfigurationAsset"/> or
+    /// <see cref="Animation.StateMachineBehaviour"/>, or a class or struct marked <see cref="ContentTypeAttribute"/>. Registering a type twice does nothing.
     /// </summary>
     /// <exception cref="ArgumentException">The type is none of those, is abstract, or is an open generic type.</exception>
     public static void Register(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!IsCandidate(type))
-            throw new ArgumentException($"{type.FullName} cannot be a content type: it must be a concrete Component, ConfigurationAsset or a type marked [ContentType].", nameof(type));
+            throw new ArgumentException($"{type.FullName} cannot be a content type: it must be a concrete Component, ConfigurationAsset, StateMachineBehaviour or a type marked [ContentType].", nameof(type));
         lock (s_Lock)
         {
             if (s_Types.Add(type))
@@ -45,7 +47,7 @@ public static partial class ContentTypes
     }
 
     /// <summary>
-    /// Registers every public concrete component, configuration asset and [ContentType] type of <paramref name="assembly"/>
+    /// Registers every public concrete component, configuration asset, state behaviour and [ContentType] type of <paramref name="assembly"/>
     /// (nested public types included). Registering an assembly twice does nothing.
     /// </summary>
     public static void RegisterAssembly(Assembly assembly)
@@ -117,7 +119,7 @@ public static partial class ContentTypes
     {
         if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters)
             return false;
-        if (typeof(Component).IsAssignableFrom(type) || typeof(ConfigurationAsset).IsAssignableFrom(type))
+        if (typeof(Component).IsAssignableFrom(type) || typeof(ConfigurationAsset).IsAssignableFrom(type) || typeof(StateMachineBehaviour).IsAssignableFrom(type))
             return true;
         return (type.IsClass || (type.IsValueType && !type.IsEnum && !type.IsPrimitive)) && type.IsDefined(typeof(ContentTypeAttribute), inherit: false);
     }

@@ -17,6 +17,9 @@ internal sealed class InputState
 
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>The wheel's turn in this frame, in lines; zero on a frame without one.</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
     public IReadOnlyList<Touch> Touches => m_Touches;
 
     public bool AnyKeyHeld
@@ -71,6 +74,7 @@ internal sealed class InputState
     {
         m_Frame = frame;
         var previousPointer = PointerPosition;
+        ScrollDelta = Vector2.Zero;
         AgeTouches();
         var events = feed.TakeEvents();
         foreach (var inputEvent in events)
@@ -93,6 +97,9 @@ internal sealed class InputState
                 break;
             case InputFeed.EventKind.PointerPosition:
                 PointerPosition = inputEvent.Position;
+                break;
+            case InputFeed.EventKind.Scroll:
+                ScrollDelta += inputEvent.Position;
                 break;
             case InputFeed.EventKind.TouchBegin:
                 BeginTouch(inputEvent.Code, inputEvent.Position);

@@ -27,6 +27,16 @@ public sealed partial class EngineTestHost
     /// <summary>Moves the pointer to <paramref name="position"/> in the next frame.</summary>
     public void PointerMove(Vector2 position) => Runtime.InputFeed.SetPointerPosition(position);
 
+    /// <summary>Turns the mouse wheel by <paramref name="lines"/> (lines; +y away from the user) in the next frame; turns queued for one frame add up.</summary>
+    public void Scroll(Vector2 lines) => Runtime.InputFeed.AddScroll(lines);
+
+    /// <summary>Moves the pointer to <paramref name="position"/> and turns the wheel there by <paramref name="lines"/>, in the next frame.</summary>
+    public void Scroll(Vector2 position, Vector2 lines)
+    {
+        PointerMove(position);
+        Scroll(lines);
+    }
+
     /// <summary>Presses at <paramref name="position"/>, steps a frame, and queues the release for the next frame.</summary>
     public void Tap(Vector2 position, int button = 0)
     {

@@ -22,6 +22,9 @@ public sealed class PointerEventData
     /// <summary>How far it moved since the last event, in pixels.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>The mouse wheel's turn in this frame, in lines (+y pushed away from the user); zero outside a scroll call-in.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>Where it went down.</summary>
     public Vector2 PressPosition { get; internal set; }
 

@@ -14,6 +14,7 @@ internal static class PointerEvents
     public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
     public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
     public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+    public static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, e) => h.OnScroll(e);
 
     /// <summary>The nearest object from <paramref name="start"/> up that has an enabled <typeparamref name="T"/>, or null.</summary>
     public static GameObject? HandlerOf<T>(GameObject? start) where T : class, IEventSystemHandler

@@ -9,9 +9,11 @@ namespace Railfire.Engine.UI;
 /// and keeps gliding after a flick while <see cref="inertia"/> is on. The viewport clips the content when it carries
 /// a <see cref="RectMask2D"/>. Movement runs in real time (a paused game still scrolls). <see cref="onValueChanged"/>
 /// runs with the normalised position whenever the content moved in a frame. A drag that begins on a button inside
-/// takes the press away from it, so it does not click.
+/// takes the press away from it, so it does not click. The mouse wheel over the view scrolls it by
+/// <see cref="scrollSensitivity"/> per line, never past the content's ends unless <see cref="movementType"/> is
+/// <see cref="ScrollMovementType.Unrestricted"/>.
 /// </summary>
-public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>The rectangle that moves, usually a child of the viewport.</summary>
     public RectTransform? content;
@@ -36,6 +38,13 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
 
     /// <summary>The fraction of its speed a gliding content keeps after one second, 0..1 (default 0.135).</summary>
     public float decelerationRate = 0.135f;
+
+    /// <summary>
+    /// How far one line of the mouse wheel moves the content, in canvas units, 0 or more (default 30; 0 ignores the
+    /// wheel). The wheel scrolls the view under the pointer; a view that only moves sideways takes the wheel's up and
+    /// down as sideways movement.
+    /// </summary>
+    public float scrollSensitivity = 30f;
 
     /// <summary>The handlers called with the normalised position when the content moved.</summary>
     public ScrollRectEvent onValueChanged = new();

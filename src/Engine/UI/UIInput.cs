@@ -9,11 +9,13 @@ namespace Railfire.Engine.UI;
 /// and no drag took the pointer over; movement past <see cref="UIFrame.DragThreshold"/> begins a drag of the nearest
 /// drag handler, which takes the press away from a different pressed object. Each finger is followed on its own, so
 /// one finger can hold a control while another taps. On a frame with no touches (a mouse only), the left and right
-/// mouse buttons act as two fingers and the mouse's movement raises enter and exit call-ins. One per runtime.
+/// mouse buttons act as two fingers and the mouse's movement raises enter and exit call-ins. A turn of the mouse
+/// wheel goes to the top-most graphic under the mouse and bubbles to its nearest scroll handler. One per runtime.
 /// </summary>
 internal sealed partial class UIInput : IFrameSystem
 {
     private const int k_PointerButtons = 2;
+    private const int k_WheelPointer = int.MinValue + 3;
 
     private readonly EngineRuntime m_Runtime;
     private readonly Dictionary<int, PointerEventData> m_Pointers = new(8);
@@ -34,6 +36,8 @@ internal sealed partial class UIInput : IFrameSystem
     public void RunPhase(FramePhase phase)
     {
         var input = m_Runtime.InputState;
+        if (input.ScrollDelta != Vector2.Zero)
+            Scroll(input.PointerPosition, input.ScrollDelta);
         var touches = input.Touches;
         if (touches.Count == 0)
         {
@@ -94,6 +98,18 @@ internal sealed partial class UIInput : IFrameSystem
             m_Pointers.Add(id, data);
         }
         return data;
+    }
+
+    private void Scroll(Vector2 position, Vector2 lines)
+    {
+        // A pointer of its own, so a wheel turn neither disturbs nor reads the state of a held mouse button.
+        var data = Pointer(k_WheelPointer, 0);
+        data.ResetUsed();
+        data.Delta = Vector2.Zero;
+        data.Position = position;
+        data.ScrollDelta = lines;
+        PointerEvents.ExecuteHierarchy(Hit(data, position), data, PointerEvents.Scroll);
+        data.ScrollDelta = Vector2.Zero;
     }
 
     /// <summary>The object of the graphic under <paramref name="position"/>, noted in <paramref name="data"/>; null over nothing.</summary>

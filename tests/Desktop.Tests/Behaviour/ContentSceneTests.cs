@@ -56,7 +56,8 @@ public sealed class ContentSceneTests
     public void A_tap_on_the_start_button_runs_its_authored_handler_once()
     {
         using var range = ContentScene.Load("Test Range");
-        var button = range.Find("Canvas/Start Button").GetComponent<RectTransform>()!.GetCanvasRect();
+        var start = range.Find("Canvas/Start Button");
+        var button = start.GetComponent<RectTransform>()!.GetCanvasRect();
         var centre = new Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f);
 
         range.Host.Step();
@@ -64,16 +65,7 @@ public sealed class ContentSceneTests
         range.Host.Step(2);
 
         Assert.Single(range.Host.Logs.Entries, entry => entry.Message == TestRangeSession.StartClickedLine);
-    }
-
-    [Fact]
-    public void Click_actions_without_a_button_say_so_and_do_nothing()
-    {
-        using var host = new EngineTestHost();
-
-        new GameObject("Lonely Label").AddComponent<ClickActions>();
-        host.Step();
-
-        Assert.Single(host.Errors, entry => entry.Message.Contains("\"Lonely Label\" has click actions but no Button", StringComparison.Ordinal));
+        var clicked = start.GetComponent<Button>()!.onClick;
+        Assert.Equal((1, 0), (clicked.AuthoredCount, clicked.ListenerCount));
     }
 }

@@ -51,6 +51,21 @@ public sealed class InputTests : EngineTest
         Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
     }
 
+    [Fact]
+    public void Wheel_turns_of_one_frame_add_up_and_read_for_that_frame_only()
+    {
+        Host.Scroll(new Vector2(0f, 1f));
+        Host.Scroll(new Vector2(0.5f, 2f));
+        Host.Step();
+        var turned = Input.MouseScrollDelta;
+        Host.Step();
+
+        Assert.Equal(new Vector2(0.5f, 3f), turned);
+        Assert.Equal(Vector2.Zero, Input.MouseScrollDelta);
+        Assert.Throws<ArgumentException>(() => Host.Scroll(new Vector2(float.NaN, 0f)));
+        Assert.Throws<ArgumentException>(() => Host.Scroll(new Vector2(0f, float.PositiveInfinity)));
+    }
+
     [Theory]
     [InlineData(KeyCode.RightArrow, "Horizontal", 1f)]
     [InlineData(KeyCode.A, "Horizontal", -1f)]

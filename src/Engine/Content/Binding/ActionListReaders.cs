@@ -85,28 +85,20 @@ internal static class ActionEntries
     }
 }
 
-/// <summary>An <see cref="ActionList"/>: its authored entries are set on the slot's list (made when there is none), or null.</summary>
-internal sealed class ActionListReader : ValueReader<ActionList?>
+/// <summary>
+/// An action list of type <typeparamref name="TList"/> (<see cref="ActionList"/>, <see cref="ActionList{T}"/> or one
+/// built on them, such as a button's click): its authored entries are set on the slot's list (made when there is
+/// none), or null. Entries of a list invoked with a value may take that value.
+/// </summary>
+internal sealed class ActionListReader<TList> : ValueReader<TList?>
+    where TList : ActionListBase, new()
 {
-    public override ActionList? Read(JsonElement element, ActionList? existing, BindContext context)
+    public override TList? Read(JsonElement element, TList? existing, BindContext context)
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
-        var list = existing ?? new ActionList();
-        list.SetAuthored(ActionEntries.Read(element, null, context));
-        return list;
-    }
-}
-
-/// <summary>An <see cref="ActionList{T}"/>, as <see cref="ActionListReader"/>, with entries that may take the invoked value.</summary>
-internal sealed class ActionListReader<T> : ValueReader<ActionList<T>?>
-{
-    public override ActionList<T>? Read(JsonElement element, ActionList<T>? existing, BindContext context)
-    {
-        if (element.ValueKind == JsonValueKind.Null)
-            return null;
-        var list = existing ?? new ActionList<T>();
-        list.SetAuthored(ActionEntries.Read(element, typeof(T), context));
+        var list = existing ?? new TList();
+        list.SetAuthored(ActionEntries.Read(element, list.InvokedType, context));
         return list;
     }
 }

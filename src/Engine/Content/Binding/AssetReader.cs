@@ -23,8 +23,7 @@ internal sealed class AssetReader<T> : ValueReader<T?> where T : ConfigurationAs
         {
             var type = InlineAssets.Resolve(typeName, typeof(T), context);
             var instance = InlineAssets.Create(type, context);
-            if (fields.ValueKind != JsonValueKind.Undefined)
-                InlineAssets.Bind(instance, fields, context);
+            InlineAssets.Bind(instance, fields, context);
             return (T)instance;
         }
         if (element.ValueKind != JsonValueKind.Object)
@@ -33,6 +32,7 @@ internal sealed class AssetReader<T> : ValueReader<T?> where T : ConfigurationAs
             throw context.Fail($"{s_Name} is abstract: write {{\"asset\": \"<key>\"}} or {{\"type\": \"<kind>\", \"fields\": {{...}}}}");
         var asset = (T)InlineAssets.Create(typeof(T), context);
         TypeBinding.For(asset.GetType()).BindFields(asset, element, context);
+        LoadedAssets.Finish(asset, context);
         return asset;
     }
 
@@ -69,10 +69,15 @@ internal static class InlineAssets
         return asset;
     }
 
+    /// <summary>Reads the typed form's fields (undefined when it gives none) and finishes the asset.</summary>
     public static void Bind(ConfigurationAsset asset, JsonElement fields, BindContext context)
     {
-        context.Location.PushMember("fields");
-        TypeBinding.For(asset.GetType()).BindFields(asset, fields, context);
-        context.Location.Pop();
+        if (fields.ValueKind != JsonValueKind.Undefined)
+        {
+            context.Location.PushMember("fields");
+            TypeBinding.For(asset.GetType()).BindFields(asset, fields, context);
+            context.Location.Pop();
+        }
+        LoadedAssets.Finish(asset, context);
     }
 }

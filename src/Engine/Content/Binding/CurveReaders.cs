@@ -98,3 +98,31 @@ internal sealed class GradientReader : ValueReader<Gradient?>
         return gradient;
     }
 }
+
+/// <summary>
+/// A curve key: <c>{"time": 0, "value": 1, "inTangent": 0, "outTangent": 0}</c> (parts left out keep their values),
+/// or the compact <c>[time, value]</c> or <c>[time, value, inTangent, outTangent]</c> that keeps long clips readable.
+/// Tangents are slopes in value per second.
+/// </summary>
+internal sealed class KeyframeReader : ValueReader<Keyframe>
+{
+    private static readonly StructRecordReader<Keyframe> s_Fields = new();
+
+    public override Keyframe Read(JsonElement element, Keyframe existing, BindContext context)
+    {
+        if (element.ValueKind != JsonValueKind.Array)
+            return s_Fields.Read(element, existing, context);
+        var count = element.GetArrayLength();
+        if (count is not (2 or 4))
+            throw context.Fail(JsonValues.IsNot(element, "key: [time, value] or [time, value, inTangent, outTangent]"));
+        Span<float> parts = [0f, 0f, 0f, 0f];
+        var index = 0;
+        foreach (var item in element.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var part) || !float.IsFinite(part))
+                throw context.Fail(JsonValues.IsNot(element, "key: [time, value] or [time, value, inTangent, outTangent]"));
+            parts[index++] = part;
+        }
+        return new Keyframe(parts[0], parts[1], parts[2], parts[3]);
+    }
+}

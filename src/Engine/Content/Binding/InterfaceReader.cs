@@ -39,8 +39,7 @@ internal sealed class InterfaceReader<T> : ValueReader<T?> where T : class
         if (typeof(ConfigurationAsset).IsAssignableFrom(type))
         {
             var asset = InlineAssets.Create(type, context);
-            if (fields.ValueKind != JsonValueKind.Undefined)
-                InlineAssets.Bind(asset, fields, context);
+            InlineAssets.Bind(asset, fields, context);
             return (T)(object)asset;
         }
         if (!RecordFactory.IsRecordClass(type))

@@ -23,8 +23,7 @@ internal static class ReferenceAnalysis
             || type == typeof(Color) || type == typeof(AnimationCurve) || type == typeof(Gradient))
             return false;
         if (type == typeof(object) || type.IsInterface || type.IsAbstract || typeof(EngineObject).IsAssignableFrom(type)
-            || typeof(ConfigurationAsset).IsAssignableFrom(type) || type == typeof(ActionList)
-            || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ActionList<>)))
+            || typeof(ConfigurationAsset).IsAssignableFrom(type) || typeof(ActionListBase).IsAssignableFrom(type))
             return true;
         if (type.IsArray)
             return Analyse(type.GetElementType()!, visiting);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Railfire.Engine.Animation;
 using Railfire.Engine.Mathematics;
 
 namespace Railfire.Engine.Content.Binding;
@@ -19,18 +20,22 @@ internal static class ValueReaders
             return simple;
         if (type.IsEnum)
             return Make(typeof(EnumReader<>), type);
+        if (Nullable.GetUnderlyingType(type) is { } underlying)
+            return Make(typeof(NullableReader<>), underlying);
         if (type.IsArray && type.GetArrayRank() == 1)
             return Make(typeof(ArrayReader<>), type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return Make(typeof(ListReader<>), type.GetGenericArguments()[0]);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ActionList<>))
-            return Make(typeof(ActionListReader<>), type.GetGenericArguments()[0]);
+        if (typeof(ActionListBase).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
+            return Make(typeof(ActionListReader<>), type);
         if (typeof(EngineObject).IsAssignableFrom(type))
             return Make(typeof(ObjectReferenceReader<>), type);
         if (typeof(ConfigurationAsset).IsAssignableFrom(type))
             return Make(typeof(AssetReader<>), type);
         if (type.IsInterface)
             return Make(typeof(InterfaceReader<>), type);
+        if (typeof(StateMachineBehaviour).IsAssignableFrom(type))
+            return Make(typeof(StateMachineBehaviourReader<>), type);
         if (type.IsClass && IsOwnType(type) && !typeof(Delegate).IsAssignableFrom(type)
             && (type.IsAbstract || type.IsDefined(typeof(SerializableAttribute), inherit: false)))
             return Make(typeof(ClassRecordReader<>), type);
@@ -80,10 +85,10 @@ internal static class ValueReaders
             return new ColorReader();
         if (type == typeof(AnimationCurve))
             return new AnimationCurveReader();
+        if (type == typeof(Keyframe))
+            return new KeyframeReader();
         if (type == typeof(Gradient))
             return new GradientReader();
-        if (type == typeof(ActionList))
-            return new ActionListReader();
         return null;
     }
 

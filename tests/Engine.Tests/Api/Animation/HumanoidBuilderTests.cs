@@ -4,6 +4,7 @@ using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Physics;
 using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
 
 namespace Railfire.Engine.Tests.Api.Animation;
 
@@ -116,8 +117,7 @@ public sealed class HumanoidBuilderTests : EngineTest
     [Fact]
     public void A_template_left_off_copies_into_characters_with_their_own_bones_and_state()
     {
-        var clips = new HumanoidClips();
-        var template = HumanoidBuilder.Build(new HumanoidDescription(), HumanoidControllers.CreateBase(clips), active: false);
+        var template = HumanoidBuilder.Build(new HumanoidDescription(), Humanoids.BaseController(), active: false);
 
         var first = EngineObject.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
         var second = EngineObject.Instantiate(template, new Vector3(-2f, 0f, 0f), Quaternion.Identity);

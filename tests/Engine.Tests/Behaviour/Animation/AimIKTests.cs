@@ -3,6 +3,7 @@ using Railfire.Engine.Animation;
 using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
 
 namespace Railfire.Engine.Tests.Behaviour.Animation;
 
@@ -92,8 +93,7 @@ public sealed class AimIKTests : EngineTest
     [Fact]
     public void An_animated_spine_aims_afresh_every_frame_while_the_body_walks()
     {
-        var clips = new HumanoidClips();
-        var root = HumanoidBuilder.Build(new HumanoidDescription(), HumanoidControllers.CreateBase(clips));
+        var root = HumanoidBuilder.Build(new HumanoidDescription(), Humanoids.BaseController());
         var animator = root.GetComponent<Animator>()!;
         var target = new GameObject("Player").Transform;
         target.Position = new Vector3(-3f, 1.5f, 8f);

@@ -2,17 +2,13 @@ using System.Numerics;
 using Railfire.Engine.Animation;
 using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
 
 namespace Railfire.Engine.Tests.Behaviour.Animation;
 
+/// <summary>The base clip set and controller the content folder holds for built humanoids.</summary>
 public sealed class HumanoidClipSetTests : EngineTest
 {
-    private static readonly string[] s_Names =
-    [
-        "Idle", "Walk", "Run", "Sprint", "CrouchIdle", "CrouchMove", "CoverStandIdle", "CoverCrouchIdle", "PeekLeft", "PeekRight",
-        "Aim", "Shoot", "Reload", "Throw", "HitLeft", "HitRight", "DeathFront", "DeathLeft", "DeathRight", "DeathCrouched",
-        "HostageKneel", "HostageBeg",
-    ];
 
     /// <summary>A humanoid playing only <paramref name="clip"/>, posed at <paramref name="fraction"/> of it.</summary>
     private Animator Posed(AnimationClip clip, float fraction)
@@ -27,23 +23,26 @@ public sealed class HumanoidClipSetTests : EngineTest
     private static Vector3 At(Animator animator, HumanBodyBones bone) => animator.GetBoneTransform(bone)!.Position;
 
     [Fact]
-    public void The_set_holds_every_base_clip_each_sound_and_named()
+    public void The_set_holds_every_base_clip_each_sound_and_named_after_its_file()
     {
-        var clips = new HumanoidClips();
+        var clips = HumanoidContent.ClipNames.Select(Humanoids.Clip).ToList();
 
-        Assert.Equal(s_Names, clips.All.Select(clip => clip.name));
-        Assert.All(clips.All, clip => Assert.Empty(clip.Validate()));
-        Assert.Same(clips.Reload, clips.Find("Reload"));
-        Assert.Null(clips.Find("Dance"));
-        Assert.True(clips.Walk.loop && clips.Idle.loop && clips.HostageBeg.loop);
-        Assert.False(clips.DeathFront.loop || clips.Shoot.loop || clips.Reload.loop);
+        Assert.Equal(22, clips.Count);
+        Assert.Equal(HumanoidContent.ClipNames, clips.Select(clip => clip.name));
+        Assert.All(clips, clip => Assert.Empty(clip.Validate()));
+        Assert.Same(Humanoids.Clip("Reload"), clips[12]);
+        Assert.True(Humanoids.Clip("Walk").loop && Humanoids.Clip("Idle").loop && Humanoids.Clip("HostageBeg").loop);
+        Assert.False(Humanoids.Clip("DeathFront").loop || Humanoids.Clip("Shoot").loop || Humanoids.Clip("Reload").loop);
+        Assert.Equal(2.2f, Humanoids.Clip("Reload").Length);
     }
 
     [Fact]
     public void The_base_controller_is_sound_binds_cleanly_and_names_what_game_code_drives()
     {
-        var controller = HumanoidControllers.CreateBase(new HumanoidClips());
+        var controller = Humanoids.BaseController();
         Assert.Empty(controller.Validate());
+        Assert.Same(Humanoids.Clip("Aim"), controller.layers[1].FindState("Aim")!.clip);
+        Assert.Same(Humanoids.Content.LoadAsset<AvatarMask>(HumanoidContent.UpperBodyMaskKey), controller.layers[1].mask);
 
         var animator = HumanoidBuilder.Build(new HumanoidDescription(), controller).GetComponent<Animator>()!;
         Host.Step();
@@ -61,9 +60,8 @@ public sealed class HumanoidClipSetTests : EngineTest
     [Fact]
     public void Crouching_lowers_the_hips_and_keeps_the_feet_on_the_ground()
     {
-        var clips = new HumanoidClips();
-        var standing = Posed(clips.Idle, 0f);
-        var crouching = Posed(clips.CrouchIdle, 0f);
+        var standing = Posed(Humanoids.Clip("Idle"), 0f);
+        var crouching = Posed(Humanoids.Clip("CrouchIdle"), 0f);
 
         Assert.True(At(crouching, HumanBodyBones.Hips).Y < At(standing, HumanBodyBones.Hips).Y - 0.3f);
         Assert.InRange(At(crouching, HumanBodyBones.LeftFoot).Y, 0.03f, 0.12f);
@@ -76,7 +74,7 @@ public sealed class HumanoidClipSetTests : EngineTest
     [InlineData("Sprint")]
     public void Strides_swap_the_leading_foot_every_half_cycle(string name)
     {
-        var clip = new HumanoidClips().Find(name)!;
+        var clip = Humanoids.Clip(name);
         var start = Posed(clip, 0f);
         var half = Posed(clip, 0.5f);
 
@@ -91,7 +89,7 @@ public sealed class HumanoidClipSetTests : EngineTest
     [InlineData("DeathCrouched", 0f, 1f)]
     public void Deaths_end_lying_on_the_ground_toward_the_side_they_fall(string name, float sideX, float sideZ)
     {
-        var animator = Posed(new HumanoidClips().Find(name)!, 1f);
+        var animator = Posed(Humanoids.Clip(name), 1f);
 
         var head = At(animator, HumanBodyBones.Head);
         Assert.InRange(head.Y, 0f, 0.4f);
@@ -101,24 +99,22 @@ public sealed class HumanoidClipSetTests : EngineTest
     [Fact]
     public void Aiming_holds_both_hands_out_in_front_at_shoulder_height_and_peeks_lean_out_to_their_side()
     {
-        var clips = new HumanoidClips();
-        var aim = Posed(clips.Aim, 0f);
+        var aim = Posed(Humanoids.Clip("Aim"), 0f);
         foreach (var hand in (ReadOnlySpan<HumanBodyBones>)[HumanBodyBones.LeftHand, HumanBodyBones.RightHand])
         {
             Assert.InRange(At(aim, hand).Y, 1.2f, 1.6f);
             Assert.InRange(At(aim, hand).Z, 0.3f, 0.7f);
         }
 
-        Assert.True(At(Posed(clips.PeekLeft, 0f), HumanBodyBones.Head).X < -0.15f);
-        Assert.True(At(Posed(clips.PeekRight, 0f), HumanBodyBones.Head).X > 0.15f);
+        Assert.True(At(Posed(Humanoids.Clip("PeekLeft"), 0f), HumanBodyBones.Head).X < -0.15f);
+        Assert.True(At(Posed(Humanoids.Clip("PeekRight"), 0f), HumanBodyBones.Head).X > 0.15f);
     }
 
     [Fact]
     public void A_kneeling_hostage_has_its_hands_on_its_head_and_a_beggar_holds_them_before_its_chest()
     {
-        var clips = new HumanoidClips();
-        var kneel = Posed(clips.HostageKneel, 0f);
-        var beg = Posed(clips.HostageBeg, 0f);
+        var kneel = Posed(Humanoids.Clip("HostageKneel"), 0f);
+        var beg = Posed(Humanoids.Clip("HostageBeg"), 0f);
         var head = At(kneel, HumanBodyBones.Head);
 
         Assert.InRange(At(kneel, HumanBodyBones.Hips).Y, 0.4f, 0.6f);
@@ -131,10 +127,8 @@ public sealed class HumanoidClipSetTests : EngineTest
     [Fact]
     public void Clips_call_the_events_the_game_relays()
     {
-        var clips = new HumanoidClips();
-
-        Assert.Equal(2, clips.Walk.events.Count(e => e.functionName == HumanoidClips.FootstepEvent));
-        Assert.Single(clips.Reload.events, e => e.functionName == "GunReloadEvents");
-        Assert.Equal(["ThrowGrenadeStart", "ThrowGrenadeEnd"], clips.Throw.events.Select(e => e.functionName));
+        Assert.Equal(2, Humanoids.Clip("Walk").events.Count(e => e.functionName == HumanoidContent.FootstepEvent));
+        Assert.Single(Humanoids.Clip("Reload").events, e => e.functionName == HumanoidContent.ReloadEndEvent);
+        Assert.Equal([HumanoidContent.ThrowReleaseEvent, HumanoidContent.ThrowEndEvent], Humanoids.Clip("Throw").events.Select(e => e.functionName));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Railfire.Engine.Animation;
 using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
 
 namespace Railfire.Engine.Tests.Behaviour.Animation;
 
@@ -30,11 +31,7 @@ public sealed class LimbIKTests : EngineTest
         }
     }
 
-    private static Animator Soldier(out HumanoidClips clips)
-    {
-        clips = new HumanoidClips();
-        return HumanoidBuilder.Build(new HumanoidDescription(), HumanoidControllers.CreateBase(clips)).GetComponent<Animator>()!;
-    }
+    private static Animator Soldier() => Humanoids.Build();
 
     private static Transform Marker(string name, Vector3 position, Quaternion? rotation = null)
     {
@@ -51,7 +48,7 @@ public sealed class LimbIKTests : EngineTest
     [InlineData(-0.1f, 1f, 0.25f)]
     public void The_biped_solver_puts_the_left_hand_on_its_goal_within_a_centimetre(float x, float y, float z)
     {
-        var animator = Soldier(out _);
+        var animator = Soldier();
         var goal = Marker("Grip", new Vector3(x, y, z), Quaternion.CreateFromYawPitchRoll(0.3f, -0.4f, 0.2f));
         var biped = animator.GameObject.AddComponent<BipedIK>();
         biped.LeftHand.target = goal;
@@ -68,7 +65,7 @@ public sealed class LimbIKTests : EngineTest
     [Fact]
     public void The_left_hand_stays_on_a_gun_the_aim_solver_turns_while_the_body_animates()
     {
-        var animator = Soldier(out _);
+        var animator = Soldier();
         var rightHand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
         var gun = Marker("Gun", Vector3.Zero);
         gun.SetParent(rightHand, worldPositionStays: false);
@@ -99,7 +96,7 @@ public sealed class LimbIKTests : EngineTest
     [Fact]
     public void Goals_set_in_the_animator_s_IK_pass_are_reached_and_count_for_that_frame_only()
     {
-        var animator = Soldier(out _);
+        var animator = Soldier();
         var goal = Marker("Goal", new Vector3(-0.3f, 1.2f, 0.35f));
         var elbow = Marker("Elbow", new Vector3(-0.6f, 1.1f, 0f));
         var handler = animator.GameObject.AddComponent<LeftHandGoal>();
@@ -165,7 +162,7 @@ public sealed class LimbIKTests : EngineTest
     [Fact]
     public void A_foot_goal_lifts_the_foot_onto_a_step_with_the_knee_toward_its_hint()
     {
-        var animator = Soldier(out _);
+        var animator = Soldier();
         var plant = animator.GameObject.AddComponent<FootPlant>();
         plant.Goal = new Vector3(-0.1f, 0.35f, 0.25f);
         plant.Knee = new Vector3(-0.1f, 0.6f, 1f);

@@ -3,6 +3,7 @@ using Railfire.Engine.Animation;
 using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
 
 namespace Railfire.Engine.Tests.Behaviour.Animation;
 
@@ -30,7 +31,7 @@ public sealed class LookAtTests : EngineTest
 
     private static (Animator Animator, HeadLook Look) Soldier(Vector3 point)
     {
-        var animator = HumanoidBuilder.Build(new HumanoidDescription(), HumanoidControllers.CreateBase(new HumanoidClips())).GetComponent<Animator>()!;
+        var animator = Humanoids.Build();
         var look = animator.GameObject.AddComponent<HeadLook>();
         look.Point = point;
         return (animator, look);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Railfire.Engine.Animation;
 using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
 
 namespace Railfire.Engine.Tests.Behaviour.Animation;
 
@@ -59,8 +60,7 @@ public sealed class PositionConstraintTests : EngineTest
     [Fact]
     public void It_follows_an_animated_bone_in_the_same_frame()
     {
-        var clips = new HumanoidClips();
-        var animator = HumanoidBuilder.Build(new HumanoidDescription(), HumanoidControllers.CreateBase(clips)).GetComponent<Animator>()!;
+        var animator = Humanoids.Build();
         var head = animator.GetBoneTransform(HumanBodyBones.Head)!;
         var tracker = At("Camera Follow", Vector3.Zero).GameObject.AddComponent<PositionConstraint>();
         tracker.AddSource(new ConstraintSource(head, 1f));

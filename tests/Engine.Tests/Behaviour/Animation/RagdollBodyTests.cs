@@ -4,6 +4,7 @@ using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Physics;
 using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
 using Railfire.Engine.Tests.Support.Physics;
 
 namespace Railfire.Engine.Tests.Behaviour.Animation;
@@ -14,7 +15,7 @@ public sealed class RagdollBodyTests : EngineTest
     public void Handed_to_physics_mid_animation_the_body_falls_and_settles_on_the_ground_in_one_piece()
     {
         Bodies.Ground();
-        var root = HumanoidBuilder.Build(new HumanoidDescription(), HumanoidControllers.CreateBase(new HumanoidClips()));
+        var root = HumanoidBuilder.Build(new HumanoidDescription(), Humanoids.BaseController());
         var animator = root.GetComponent<Animator>()!;
         animator.SetFloat("Speed", 3.5f);
         Host.StepSeconds(0.6f);

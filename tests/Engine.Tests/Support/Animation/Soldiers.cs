@@ -23,8 +23,7 @@ public static class Soldiers
     /// <summary>Builds <paramref name="count"/> soldiers in a row facing a shared target, all sharing one clip set and controller.</summary>
     public static List<Animator> Build(int count)
     {
-        var clips = new HumanoidClips();
-        var controller = HumanoidControllers.CreateBase(clips);
+        var controller = Humanoids.BaseController();
         var target = new GameObject("Player").Transform;
         target.Position = new Vector3(0f, 1.6f, 12f);
         var soldiers = new List<Animator>(count);
