@@ -1,5 +1,5 @@
 using Railfire.Engine;
-using Railfire.Engine.UI;
+using Railfire.Engine.Content;
 
 namespace Torvik.UI;
 
@@ -10,8 +10,8 @@ namespace Torvik.UI;
 /// <typeparam name="T">The popup's result enumeration.</typeparam>
 public abstract class WindowWithResult<T> : Window where T : struct, Enum
 {
-    /// <summary>Raised when the window closes; handlers added in code are replaced by <see cref="FullFill"/>.</summary>
-    [SerializeField] protected UIEvent _resultCallback = new();
+    /// <summary>Runs when the window closes: the calls wired in the template, then the handlers added in code, which <see cref="FullFill"/> replaces.</summary>
+    [SerializeField] protected ActionList _resultCallback = new();
 
     /// <summary>The object whose text component shows the title (set in the template).</summary>
     public GameObject? titleText;

@@ -11,8 +11,8 @@ namespace Railfire.Desktop.Tests.Behaviour;
 public sealed class WindowSampleScreenshotTests : IDisposable
 {
     private const string k_Scene = "Window Sample";
-    private const int k_OpenShot = 5;
-    private const int k_ClosedShot = 16;
+    private const int k_OpenShot = 40;
+    private const int k_ClosedShot = 80;
 
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-window-sample-" + Guid.NewGuid().ToString("N"));
 
@@ -24,12 +24,12 @@ public sealed class WindowSampleScreenshotTests : IDisposable
         var beside = (X: 100, Y: 660);
         Directory.CreateDirectory(m_Folder);
         var script = Path.Combine(m_Folder, "ok.jsonl");
-        File.WriteAllLines(script, [Tap.Down(8, ok.X, ok.Y), Tap.Up(10, ok.X, ok.Y)]);
+        File.WriteAllLines(script, [Tap.Down(k_OpenShot + 3, ok.X, ok.Y), Tap.Up(k_OpenShot + 5, ok.X, ok.Y)]);
         var open = Path.Combine(m_Folder, "open.png");
         var closed = Path.Combine(m_Folder, "closed.png");
 
         var (exitCode, output, error) = DesktopProcess.Run(
-            "--scene", k_Scene, "--frames", "18", "--input", script, "--screenshot", $"{k_OpenShot}:{open}", "--screenshot", $"{k_ClosedShot}:{closed}",
+            "--scene", k_Scene, "--frames", (k_ClosedShot + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--screenshot", $"{k_OpenShot}:{open}", "--screenshot", $"{k_ClosedShot}:{closed}",
             "--data-dir", Path.Combine(m_Folder, "data"), "--seed", "7");
 
         Assert.True(exitCode == 0, output + error);
@@ -58,7 +58,8 @@ public sealed class WindowSampleScreenshotTests : IDisposable
     {
         ContentTypes.RegisterAssembly(typeof(Window).Assembly);
         using var scene = ContentScene.Load(k_Scene);
-        scene.Host.Step(2);
+        // Long enough for the popup's show animation to have grown its panel to full size.
+        scene.Host.Step(k_OpenShot);
         var button = ContentScene.WindowRect(scene.Find("OkPopup(Clone)/Panel/OK Button"));
         var panelObject = scene.Find("OkPopup(Clone)/Panel");
         var panel = ContentScene.WindowRect(panelObject);

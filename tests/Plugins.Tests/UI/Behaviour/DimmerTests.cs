@@ -50,7 +50,7 @@ public sealed class DimmerTests : WindowTest
         Assert.Equal(1, dimmer.GetComponent<Canvas>()!.sortingOrder);
 
         Host.Tap(s_BesideThePanels);
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
         Assert.False(WindowController.IsDialogShowing());
         Assert.False(dimmer.Underlay.Enabled);
         Host.Tap(s_BesideThePanels);

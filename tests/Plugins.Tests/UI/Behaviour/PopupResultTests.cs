@@ -20,7 +20,7 @@ public sealed class PopupResultTests : WindowTest
         Host.Step(3);
 
         Host.Tap(button is null ? s_BesideThePanels : CentreOf(popup.Transform.Find("Panel/" + button)!.GameObject));
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
 
         Assert.Equal([(expected, true, true)], results);
         Assert.False(popup.IsAlive());
@@ -39,7 +39,7 @@ public sealed class PopupResultTests : WindowTest
         Host.Step(3);
 
         Host.Tap(button is null ? s_BesideThePanels : CentreOf(popup.Transform.Find("Panel/" + button)!.GameObject));
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
 
         Assert.Equal([expected], results);
     }
@@ -53,9 +53,9 @@ public sealed class PopupResultTests : WindowTest
         WindowHelper.ShowYesNoDialog(null, null, yesNoResults.Add, WindowShowType.OVER_CURRENT);
 
         WindowController.CloseCurrentDialog();
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
         WindowController.CloseCurrentDialog();
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
 
         Assert.Equal([YesNoPopup.Result.Close], yesNoResults);
         Assert.Equal([OkPopup.Result.Close], okResults);
@@ -99,7 +99,7 @@ public sealed class PopupResultTests : WindowTest
         var answer = (OkPopup)WindowController.currentWindow!;
         Assert.Equal("You clicked on No", answer.messageText.GetText());
         answer.OkButtonClicked();
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
 
         Assert.False(settings.ActiveSelf);
         Assert.False(WindowController.IsDialogShowing());

@@ -51,13 +51,13 @@ public sealed class WindowClosingTests : WindowTest
         var results = new List<OkPopup.Result>();
         WindowHelper.ShowOkDialog("عنوان", "متن", results.Add, WindowShowType.OVER_CURRENT);
         var popup = (OkPopup)WindowController.currentWindow!;
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
 
         popup.Close();
         popup.Close();
         popup.Hide();
         WindowController.CloseCurrentDialog();
-        Host.Step(3);
+        Host.StepSeconds(0.5f);
 
         Assert.Equal([OkPopup.Result.Close], results);
         Assert.Equal(["open OkPopup", "Show OkPopup", "close OkPopup", "Hide OkPopup"], WindowLines);
