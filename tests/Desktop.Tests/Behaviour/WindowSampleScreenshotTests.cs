@@ -60,6 +60,7 @@ public sealed class WindowSampleScreenshotTests : IDisposable
         using var scene = ContentScene.Load(k_Scene);
         // Long enough for the popup's show animation to have grown its panel to full size.
         scene.Host.Step(k_OpenShot);
+        Assert.Empty(scene.Host.Errors);
         var button = ContentScene.WindowRect(scene.Find("OkPopup(Clone)/Panel/OK Button"));
         var panelObject = scene.Find("OkPopup(Clone)/Panel");
         var panel = ContentScene.WindowRect(panelObject);
