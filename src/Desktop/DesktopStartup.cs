@@ -41,7 +41,6 @@ internal static class DesktopStartup
         MountContent(runtime);
         CameraSampleScene.Register();
         EffectsSampleScene.Register();
-        UISampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
             var known = KnownScenes();

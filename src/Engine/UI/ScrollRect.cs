@@ -41,8 +41,8 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
 
     /// <summary>
     /// How far one line of the mouse wheel moves the content, in canvas units, 0 or more (default 30; 0 ignores the
-    /// wheel). The wheel scrolls the view under the pointer; a view that only moves sideways takes the wheel's up and
-    /// down as sideways movement.
+    /// wheel). The wheel scrolls the view under the pointer, except while a finger drags it; a view that only moves
+    /// sideways takes the wheel's up and down as sideways movement.
     /// </summary>
     public float scrollSensitivity = 30f;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Railfire.Desktop.Scenes;
 using Railfire.Desktop.Tests.Support;
 using Railfire.Engine.Mathematics;
@@ -16,19 +18,21 @@ public sealed class UISampleScreenshotTests(UISampleShots shots) : IClassFixture
     {
         Display.Require();
         var image = shots.Shot;
-        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleScene.ButtonName);
+        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleShots.ButtonName);
         var width = right - left;
         var middle = (top + bottom) / 2f;
+        var button = UISampleShots.ColorOf(UISampleShots.ButtonName);
+        var panel = UISampleShots.ColorOf(UISampleShots.PanelName);
 
         // Clear of the label in the middle and of the rounded corners.
-        AssertColor(image, left + width * 0.12f, middle, UISampleScene.ButtonColor, "inside, near the left edge");
-        AssertColor(image, right - width * 0.12f, middle, UISampleScene.ButtonColor, "inside, near the right edge");
-        AssertColor(image, left + width * 0.5f, top + 5f, UISampleScene.ButtonColor, "inside, under the top edge");
-        AssertColor(image, left + width * 0.5f, bottom - 5f, UISampleScene.ButtonColor, "inside, over the bottom edge");
-        AssertColor(image, left - 6f, middle, UISampleScene.PanelColor, "just left of it");
-        AssertColor(image, right + 6f, middle, UISampleScene.PanelColor, "just right of it");
-        AssertColor(image, left + width * 0.5f, top - 6f, UISampleScene.PanelColor, "just above it");
-        AssertColor(image, left + width * 0.5f, bottom + 6f, UISampleScene.PanelColor, "just below it");
+        AssertColor(image, left + width * 0.12f, middle, button, "inside, near the left edge");
+        AssertColor(image, right - width * 0.12f, middle, button, "inside, near the right edge");
+        AssertColor(image, left + width * 0.5f, top + 5f, button, "inside, under the top edge");
+        AssertColor(image, left + width * 0.5f, bottom - 5f, button, "inside, over the bottom edge");
+        AssertColor(image, left - 6f, middle, panel, "just left of it");
+        AssertColor(image, right + 6f, middle, panel, "just right of it");
+        AssertColor(image, left + width * 0.5f, top - 6f, panel, "just above it");
+        AssertColor(image, left + width * 0.5f, bottom + 6f, panel, "just below it");
     }
 
     [Theory]
@@ -41,16 +45,16 @@ public sealed class UISampleScreenshotTests(UISampleShots shots) : IClassFixture
     public void The_radial_ring_is_filled_clockwise_from_the_top_as_far_as_its_fill_amount(float degrees, bool filled)
     {
         Display.Require();
-        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleScene.RadialName);
+        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleShots.RadialName);
         var radius = (right - left) / 2f * 0.86f;
         var angle = degrees * MathF.PI / 180f;
         // Angles count counter-clockwise from the right with y up; the window's y runs down.
         var x = (left + right) / 2f + MathF.Cos(angle) * radius;
         var y = (top + bottom) / 2f - MathF.Sin(angle) * radius;
-        var end = 90f - 360f * UISampleScene.RadialFill + 360f;
+        var end = 90f - 360f * UISampleShots.FillAmountOf(UISampleShots.RadialName) + 360f;
         Assert.True(filled == (degrees <= 90f || degrees >= end), "the test's angles agree with the fill amount");
 
-        AssertColor(shots.Shot, x, y, filled ? UISampleScene.RadialColor : UISampleScene.RadialTrackColor, $"the ring at {degrees} degrees");
+        AssertColor(shots.Shot, x, y, UISampleShots.ColorOf(filled ? UISampleShots.RadialName : UISampleShots.RadialTrackName), $"the ring at {degrees} degrees");
     }
 
     [Fact]
@@ -58,8 +62,8 @@ public sealed class UISampleScreenshotTests(UISampleShots shots) : IClassFixture
     {
         Display.Require();
         var image = shots.Shot;
-        var title = InkColumns(image, UISampleShots.WindowRect(UISampleScene.PersianTitleName));
-        var latin = InkColumns(image, UISampleShots.WindowRect(UISampleScene.LatinLineName));
+        var title = InkColumns(image, UISampleShots.WindowRect(UISampleShots.PersianTitleName));
+        var latin = InkColumns(image, UISampleShots.WindowRect(UISampleShots.LatinLineName));
 
         Assert.True(title.Count > 400, $"the Persian title is drawn ({title.Count} inked pixels)");
         Assert.True(latin.Count > 400, $"the Latin line is drawn ({latin.Count} inked pixels)");
@@ -73,12 +77,13 @@ public sealed class UISampleScreenshotTests(UISampleShots shots) : IClassFixture
     {
         Display.Require();
         var image = shots.Shot;
-        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleScene.ViewportName);
+        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleShots.ViewportName);
         var (_, _, _, contentBottom) = UISampleShots.WindowRect("Content");
+        var background = UISampleShots.BackgroundColor;
         Assert.True(contentBottom > bottom + 100f, "the list runs on below the viewport");
 
-        AssertColor(image, (left + right) / 2f, bottom + 6f, UISampleScene.BackgroundColor, "just below the viewport, where the list runs on");
-        Assert.False(Near(image, (left + right) / 2f, top + 30f, UISampleScene.BackgroundColor), "the list shows inside the viewport");
+        AssertColor(image, (left + right) / 2f, bottom + 6f, background, "just below the viewport, where the list runs on");
+        Assert.False(Near(image, (left + right) / 2f, top + 30f, background), "the list shows inside the viewport");
     }
 
     [Fact]
@@ -86,17 +91,42 @@ public sealed class UISampleScreenshotTests(UISampleShots shots) : IClassFixture
     {
         Display.Require();
         Directory.CreateDirectory(shots.Folder);
-        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleScene.ButtonName);
+        var (left, top, right, bottom) = UISampleShots.WindowRect(UISampleShots.ButtonName);
         var x = (int)((left + right) / 2f);
         var y = (int)((top + bottom) / 2f);
         var script = Path.Combine(shots.Folder, "tap.jsonl");
         File.WriteAllLines(script, [Tap.Down(3, x, y), Tap.Up(5, x, y)]);
 
         var (exitCode, output, error) = DesktopProcess.Run(
-            "--scene", UISampleScene.SceneName, "--frames", "8", "--input", script, "--data-dir", Path.Combine(shots.Folder, "tap-data"));
+            "--scene", UISampleShots.SceneName, "--frames", "8", "--input", script, "--data-dir", Path.Combine(shots.Folder, "tap-data"));
 
         Assert.True(exitCode == 0, output + error);
-        Assert.Contains(UISampleScene.ButtonLogLine, output, StringComparison.Ordinal);
+        Assert.Contains(UISampleSession.StartClickedLine, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scripted_wheel_turn_over_the_list_scrolls_it_where_the_model_says()
+    {
+        Display.Require();
+        Directory.CreateDirectory(shots.Folder);
+        var (viewLeft, viewTop, viewRight, viewBottom) = UISampleShots.WindowRect(UISampleShots.ViewportName);
+        var at = new Vector2((viewLeft + viewRight) / 2f, (viewTop + viewBottom) / 2f);
+        var script = Path.Combine(shots.Folder, "wheel.jsonl");
+        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $$"""{"frame":3,"event":"wheel","x":{{at.X}},"y":{{at.Y}},"dy":-3}"""));
+        var path = Path.Combine(shots.Folder, "wheel.png");
+
+        var (exitCode, output, error) = DesktopProcess.Run(
+            "--scene", UISampleShots.SceneName, "--frames", "8", "--input", script, "--screenshot", "7:" + path, "--data-dir", Path.Combine(shots.Folder, "wheel-data"));
+
+        Assert.True(exitCode == 0, output + error);
+        var image = PngImage.Load(path);
+        var (_, itemTop, _, itemBottom) = UISampleShots.WindowRectAfterWheel("Item 4", at, -3f);
+        var (_, nextTop, _, _) = UISampleShots.WindowRectAfterWheel("Item 5", at, -3f);
+        var (_, unscrolledTop, _, _) = UISampleShots.WindowRect("Item 4");
+        Assert.True(itemTop < unscrolledTop - 30f, $"the model moved the list up ({unscrolledTop} to {itemTop})");
+        var x = viewLeft + 30f;
+        AssertColor(image, x, (itemTop + itemBottom) / 2f, UISampleShots.ColorOf("Item 4"), "in the scrolled fourth item");
+        AssertColor(image, x, (itemBottom + nextTop) / 2f, UISampleShots.ColorOf(UISampleShots.ViewportName), "in the gap below it");
     }
 
     private static void AssertColor(PngImage image, float x, float y, Color expected, string where)

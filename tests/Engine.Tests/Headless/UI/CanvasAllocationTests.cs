@@ -35,8 +35,7 @@ public sealed class CanvasAllocationTests : EngineTest
         var frame = UIFrame.Of(Host.Runtime);
         void Frame(int i)
         {
-            // A tap every two frames, moving down the column over 120 frames, so the warm-up has clicked every button once (each event
-            // builds its list of handlers on its first call).
+            // A tap every two frames, moving down the column over 120 frames, so the warm-up has clicked every button once.
             Host.Runtime.InputFeed.SetPointer(0, i % 2 == 0, new Vector2(100f, 40f + i / 2 % 60 * 10));
             Host.Runtime.Step(Host.FrameSeconds);
             _ = frame.Raycast(new Vector2(100f + i % 300, 300f));
@@ -52,6 +51,38 @@ public sealed class CanvasAllocationTests : EngineTest
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(s_Clicks > 50, "the taps reach the buttons");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Wheel_turns_over_a_scroll_view_allocate_nothing_once_warm()
+    {
+        var canvas = UIScene.Canvas(Host);
+        var view = UIScene.Element<Image>(canvas, "View", new Vector2(100f, 100f), new Vector2(300f, 200f));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var content = UIScene.Rect(view, "Content", new Vector2(0f, -1800f), new Vector2(300f, 2000f));
+        scroll.content = content;
+        var moves = 0;
+        scroll.onValueChanged.AddListener(_ => moves++);
+        for (var i = 0; i < 40; i++)
+            UIScene.Element<Image>(content, "Row " + i, new Vector2(0f, i * 50f), new Vector2(300f, 44f));
+        void Frame(int i)
+        {
+            Host.Runtime.InputFeed.SetPointerPosition(new Vector2(250f, 150f + i % 7));
+            Host.Runtime.InputFeed.AddScroll(new Vector2(0f, i / 20 % 2 == 0 ? -1f : 1f));
+            Host.Runtime.Step(Host.FrameSeconds);
+        }
+        for (var i = 0; i < 40; i++)
+            Frame(i);
+        var warm = moves;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 40; i < 120; i++)
+            Frame(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(moves - warm > 60, $"the wheel moves the list ({moves - warm} moves)");
         Assert.Equal(0, allocated);
     }
 }
