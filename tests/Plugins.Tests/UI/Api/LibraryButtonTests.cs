@@ -27,6 +27,20 @@ public sealed class LibraryButtonTests : WindowTest
     }
 
     [Fact]
+    public void The_sample_window_closes_through_its_own_close_button_wired_in_the_template()
+    {
+        var window = NewAnimatedWindow(WindowType.LevelIntro, showSeconds: 0.1f, hideSeconds: 0.1f);
+        WindowController.ShowDialog(window, WindowShowType.OVER_CURRENT);
+        Host.StepSeconds(0.3f);
+
+        Host.Tap(CentreOf(window.Transform.Find("Panel/Close Button")!.GameObject));
+        Host.StepSeconds(0.3f);
+
+        Assert.False(window.IsAlive());
+        Assert.Equal(["open LevelIntro", "Show LevelIntro", "close LevelIntro", "Hide LevelIntro"], WindowLines);
+    }
+
+    [Fact]
     public void A_button_sets_its_label_only_with_text_and_drops_only_code_handlers()
     {
         var button = new GameObject("Labelled").AddComponent<Button>();
