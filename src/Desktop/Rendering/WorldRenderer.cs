@@ -11,8 +11,8 @@ namespace Railfire.Desktop.Rendering;
 /// <summary>
 /// Draws a runtime's <see cref="RenderWorld"/> with raylib: the sun's shadow map first, then each enabled camera by
 /// ascending depth over the whole window, each clearing as its flags say (sky, colour, depth only or nothing) and
-/// drawing the renderers of its layers within their cull distances: opaque ones first, then transparent ones back
-/// to front, blended, without writing depth, then the humanoids' body parts, then the particle systems, trails and lines of its layers (see
+/// drawing the renderers of its layers within their cull distances: opaque ones first, then the humanoids' body
+/// parts, then transparent ones back to front, blended, without writing depth, then the particle systems, trails and lines of its layers (see
 /// <see cref="EffectRenderer"/>). Per frame it allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed unsafe partial class WorldRenderer : IDisposable
@@ -117,8 +117,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(view);
         m_Lit.SetView(view.Position);
-        DrawRenderers(world, camera);
-        DrawBodyParts(BodyPartWorld.Of(runtime), camera);
+        DrawRenderers(world, BodyPartWorld.Of(runtime), camera);
         m_Effects.Draw(runtime, camera);
         Raylib.EndMode3D();
     }
