@@ -5,7 +5,7 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// <see cref="description"/> says (see <see cref="HumanoidBuilder"/>) as a child of its object, at the object's
 /// origin and facing, playing <see cref="controller"/>; switches on the bool parameters named in
 /// <see cref="bools"/>; and, when <see cref="state"/> is set, plays that state at once. The built body is made once
-/// and lives and dies with the object.
+/// and lives and dies with the object; a copy of the object made after that gets a copy of the body, not a new one.
 /// </summary>
 public sealed class HumanoidModel : Behaviour
 {
@@ -27,7 +27,9 @@ public sealed class HumanoidModel : Behaviour
     /// <summary>Where <see cref="state"/> starts, as its normalised time, 0..1 (1 for the pose a clip ends in); default 0.</summary>
     public float normalizedTime;
 
-    private GameObject? m_Body;
+    // Authored only so that copying a model that has built its body remaps this to the copied body, rather than
+    // leaving the copy to build a second one; content leaves it unset.
+    [SerializeField] private GameObject? m_Body;
 
     /// <summary>The built body (its root, child of this object), or null before the object first wakes.</summary>
     public GameObject? Body => m_Body;

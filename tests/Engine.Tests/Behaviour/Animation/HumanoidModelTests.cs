@@ -34,6 +34,22 @@ public sealed class HumanoidModelTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_of_a_built_model_keeps_one_body_of_its_own()
+    {
+        var model = new GameObject("Enemy").AddComponent<HumanoidModel>();
+        model.controller = Humanoids.BaseController();
+        Host.Step();
+
+        var copy = EngineObject.Instantiate(model.GameObject).GetComponent<HumanoidModel>()!;
+        Host.Step();
+
+        Assert.Equal(1, copy.Transform.ChildCount);
+        Assert.Same(copy.Transform.GetChild(0).GameObject, copy.Body);
+        Assert.NotSame(model.Body, copy.Body);
+        Assert.True(copy.BodyAnimator!.IsHuman);
+    }
+
+    [Fact]
     public void Body_parts_are_listed_while_enabled_on_active_objects_and_templates_are_not()
     {
         var parts = BodyPartWorld.Of(Host.Runtime);
