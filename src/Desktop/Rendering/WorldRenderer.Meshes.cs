@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Rendering;
 using EngineCamera = Railfire.Engine.Cameras.Camera;
 using EngineMaterial = Railfire.Engine.Rendering.Material;
@@ -45,7 +46,7 @@ internal sealed unsafe partial class WorldRenderer
         m_Lit.SetPointLights(count, positions, colors, ranges);
     }
 
-    private void DrawRenderers(RenderWorld world, EngineCamera camera)
+    private void DrawRenderers(RenderWorld world, BodyPartWorld parts, EngineCamera camera)
     {
         var cameraPosition = camera.Transform.Position;
         var cameraForward = camera.Transform.Forward;
@@ -70,6 +71,7 @@ internal sealed unsafe partial class WorldRenderer
             }
             DrawLit(renderer, mesh, material);
         }
+        DrawBodyParts(parts, camera);
         if (m_TransparentCount == 0)
             return;
         Array.Sort(m_Transparent, 0, m_TransparentCount, s_BackToFront);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Rendering;
 using EngineCamera = Railfire.Engine.Cameras.Camera;
 
@@ -12,7 +13,7 @@ internal sealed unsafe partial class WorldRenderer
     /// square <see cref="SceneRenderSettings.shadowDistance"/> wide centred that far ahead of the viewer halved,
     /// and hands the map to the lit shader. Without a shadow-casting sun the shader is told to skip shadows.
     /// </summary>
-    private void DrawShadows(RenderWorld world, SceneRenderSettings settings, Light? sun, EngineCamera viewer)
+    private void DrawShadows(RenderWorld world, BodyPartWorld parts, SceneRenderSettings settings, Light? sun, EngineCamera viewer)
     {
         if (sun is null || sun.shadows == LightShadows.None || sun.shadowStrength <= 0f)
         {
@@ -50,6 +51,7 @@ internal sealed unsafe partial class WorldRenderer
             Raylib.DrawMesh(uploaded, m_DepthMaterial, WorldFrame.ToRaylib(renderer.Transform.LocalToWorldMatrix));
             DrawCalls++;
         }
+        DrawBodyPartShadows(parts, viewer);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 

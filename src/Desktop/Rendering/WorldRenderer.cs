@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Railfire.Engine;
+using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Cameras;
 using Railfire.Engine.Rendering;
 using EngineCamera = Railfire.Engine.Cameras.Camera;
@@ -10,8 +11,8 @@ namespace Railfire.Desktop.Rendering;
 /// <summary>
 /// Draws a runtime's <see cref="RenderWorld"/> with raylib: the sun's shadow map first, then each enabled camera by
 /// ascending depth over the whole window, each clearing as its flags say (sky, colour, depth only or nothing) and
-/// drawing the renderers of its layers within their cull distances: opaque ones first, then transparent ones back
-/// to front, blended, without writing depth, then the particle systems, trails and lines of its layers (see
+/// drawing the renderers of its layers within their cull distances: opaque ones first, then the humanoids' body
+/// parts, then transparent ones back to front, blended, without writing depth, then the particle systems, trails and lines of its layers (see
 /// <see cref="EffectRenderer"/>). Per frame it allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed unsafe partial class WorldRenderer : IDisposable
@@ -65,7 +66,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var sun = world.FindSun();
         var shadowCamera = EngineCamera.Main ?? m_Cameras[0];
         SetLighting(world, settings, sun);
-        DrawShadows(world, settings, sun, shadowCamera);
+        DrawShadows(world, BodyPartWorld.Of(runtime), settings, sun, shadowCamera);
         foreach (var camera in m_Cameras)
             DrawCamera(runtime, world, settings, camera);
     }
@@ -116,7 +117,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(view);
         m_Lit.SetView(view.Position);
-        DrawRenderers(world, camera);
+        DrawRenderers(world, BodyPartWorld.Of(runtime), camera);
         m_Effects.Draw(runtime, camera);
         Raylib.EndMode3D();
     }

@@ -6,10 +6,12 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// <summary>
 /// What one segment of a built humanoid looks like: a flat-coloured primitive placed in its object's space (the
 /// bone it sits on, or a piece of gear below it), for the renderer to draw. It moves with its object, so animation,
-/// inverse kinematics and ragdoll physics move it without further work. Authored content writes it as
-/// { "shape": "Capsule", "size": { "X": 0.09, "Y": 0.31, "Z": 0.09 }, "center": { ... }, "color": { "r": 0.2, ... } }.
+/// inverse kinematics and ragdoll physics move it without further work. While enabled on an active object it is
+/// listed in its runtime's <see cref="BodyPartWorld"/>, which the renderer draws; a template left off is not.
+/// Authored content writes it as
+/// { "shape": "Capsule", "size": [0.09, 0.31, 0.09], "center": [0, -0.15, 0], "color": [0.2, 0.3, 0.2], "bone": "LeftUpperArm" }.
 /// </summary>
-public sealed class BodyPart : Component
+public sealed class BodyPart : Behaviour
 {
     /// <summary>The primitive (default a box).</summary>
     public BodyPartShape shape;
@@ -25,4 +27,33 @@ public sealed class BodyPart : Component
 
     /// <summary>The humanoid bone this part belongs to (the bone it sits on, or that its gear covers).</summary>
     public HumanBodyBones bone;
+
+    /// <summary>The part's place in <see cref="BodyPartWorld.Parts"/>, kept by the world for quick removal.</summary>
+    internal int WorldIndex { get; set; } = -1;
+
+    /// <summary>
+    /// The matrix that takes the engine's unit primitive of <see cref="shape"/> (a 1 m cube, a sphere 1 m across, a
+    /// capsule 1 m across and 2 m long along y, all centred on the origin) into the object's space, sized and placed
+    /// as <see cref="size"/> and <see cref="center"/> say. A capsule shorter than it is wide is squashed along y.
+    /// Multiply by the object's local-to-world matrix to place it in the world.
+    /// </summary>
+    public Matrix4x4 ShapeMatrix
+    {
+        get
+        {
+            var scale = shape switch
+            {
+                BodyPartShape.Sphere => new Vector3(size.X),
+                BodyPartShape.Capsule => new Vector3(size.X, size.Y * 0.5f, size.X),
+                _ => size,
+            };
+            return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(center);
+        }
+    }
+
+    /// <summary>Joins its runtime's drawn parts.</summary>
+    protected override void OnEnable() => BodyPartWorld.Of(Runtime).Add(this);
+
+    /// <summary>Leaves its runtime's drawn parts.</summary>
+    protected override void OnDisable() => BodyPartWorld.Of(Runtime).Remove(this);
 }

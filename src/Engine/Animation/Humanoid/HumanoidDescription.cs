@@ -5,8 +5,9 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// <summary>
 /// How a built humanoid is proportioned, coloured and equipped. Everything scales with <see cref="height"/>; the
 /// builder clamps values to their ranges. Authored content writes it as
-/// { "name": "Soldier", "height": 1.82, "build": 1.1, "shirtColor": { ... }, "hasHelmet": true }.
+/// { "name": "Soldier", "height": 1.82, "build": 1.1, "shirtColor": [0.3, 0.35, 0.25], "hasHelmet": true }.
 /// </summary>
+[Serializable]
 public sealed class HumanoidDescription
 {
     /// <summary>The name of the built root object; default "Humanoid".</summary>

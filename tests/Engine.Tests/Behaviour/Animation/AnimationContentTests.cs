@@ -66,6 +66,15 @@ public sealed class AnimationContentTests : ContentTest
     }
 
     [Fact]
+    public void State_behaviour_kinds_register_as_content_types_and_their_abstract_base_does_not()
+    {
+        Assert.True(ContentTypes.IsRegistered(typeof(EnterJournal)));
+        ContentTypes.Register(typeof(EnterJournal));
+
+        Assert.Throws<ArgumentException>(() => ContentTypes.Register(typeof(StateMachineBehaviour)));
+    }
+
+    [Fact]
     public void Blend_tree_positions_optional_values_masks_and_inline_clips_read_as_written()
     {
         Folder.Write("Anim/Mask.asset.json", """{"type": "AvatarMask", "fields": {"humanBones": ["Spine", "Head"], "transformPaths": ["Gun"]}}""");

@@ -58,6 +58,27 @@ public sealed class HumanoidClipSetTests : EngineTest
     }
 
     [Fact]
+    public void A_clone_of_the_base_controller_takes_game_states_without_changing_the_shared_one()
+    {
+        var shared = Humanoids.BaseController();
+
+        var enemy = shared.Clone<AnimatorController>();
+        enemy.layers[1].states.Add(new AnimatorState("Fire1", Humanoids.Clip("Shoot")));
+        enemy.AddParameter("Cover Side", AnimatorControllerParameterType.Int);
+
+        Assert.True(enemy.IsClone);
+        Assert.Null(shared.layers[1].FindState("Fire1"));
+        Assert.Null(shared.FindParameter("Cover Side"));
+        Assert.NotSame(shared.layers[0].states[0], enemy.layers[0].states[0]);
+        Assert.Same(shared.layers[0].states[0].blendTree!.children[1].clip, enemy.layers[0].states[0].blendTree!.children[1].clip);
+        Assert.Empty(enemy.Validate());
+        var animator = HumanoidBuilder.Build(new HumanoidDescription(), enemy).GetComponent<Animator>()!;
+        animator.Play("Fire1", 1);
+        Host.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Fire1"));
+    }
+
+    [Fact]
     public void Crouching_lowers_the_hips_and_keeps_the_feet_on_the_ground()
     {
         var standing = Posed(Humanoids.Clip("Idle"), 0f);

@@ -1,0 +1,57 @@
+namespace Railfire.Engine.Animation.Humanoid;
+
+/// <summary>
+/// Puts a built humanoid into a scene or prefab written as content: when it wakes it builds the humanoid that
+/// <see cref="description"/> says (see <see cref="HumanoidBuilder"/>) as a child of its object, at the object's
+/// origin and facing, playing <see cref="controller"/>; switches on the bool parameters named in
+/// <see cref="bools"/>; and, when <see cref="state"/> is set, plays that state at once. The built body is made once
+/// and lives and dies with the object; a copy of the object made after that gets a copy of the body, not a new one.
+/// </summary>
+public sealed class HumanoidModel : Behaviour
+{
+    /// <summary>Proportions, colours and gear of the body.</summary>
+    public HumanoidDescription description = new();
+
+    /// <summary>The controller the body's animator plays; null (the default) leaves it in its rest pose.</summary>
+    public AnimatorController? controller;
+
+    /// <summary>Bool parameters switched on when the body is built (for example "Aim" or "Crouch").</summary>
+    public List<string> bools = [];
+
+    /// <summary>A state played when the body is built; empty (the default) starts in the layers' default states.</summary>
+    public string state = "";
+
+    /// <summary>The layer of <see cref="state"/>; -1 (the default) takes the first layer that has it.</summary>
+    public int layer = -1;
+
+    /// <summary>Where <see cref="state"/> starts, as its normalised time, 0..1 (1 for the pose a clip ends in); default 0.</summary>
+    public float normalizedTime;
+
+    // Authored only so that copying a model that has built its body remaps this to the copied body, rather than
+    // leaving the copy to build a second one; content leaves it unset.
+    [SerializeField] private GameObject? m_Body;
+
+    /// <summary>The built body (its root, child of this object), or null before the object first wakes.</summary>
+    public GameObject? Body => m_Body;
+
+    /// <summary>The animator of the built body, or null before it is built.</summary>
+    public Animator? BodyAnimator => m_Body?.GetComponent<Animator>();
+
+    /// <summary>Builds the body below the object and sets its parameters and state.</summary>
+    protected override void Awake()
+    {
+        if (m_Body is not null)
+            return;
+        var body = HumanoidBuilder.Build(description ?? new HumanoidDescription(), controller, active: false);
+        body.Transform.SetParent(Transform, worldPositionStays: false);
+        body.SetActive(true);
+        m_Body = body;
+        var animator = body.GetComponent<Animator>()!;
+        if (controller is null)
+            return;
+        foreach (var name in bools)
+            animator.SetBool(name, true);
+        if (!string.IsNullOrEmpty(state))
+            animator.Play(state, layer, Math.Clamp(normalizedTime, 0f, 1f));
+    }
+}
