@@ -2,6 +2,7 @@ using Railfire.Desktop.Scenes;
 using Railfire.Desktop.Tests.Support;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Sdk.Ads;
+using Railfire.Engine.Storage;
 
 namespace Railfire.Desktop.Tests.Behaviour;
 
@@ -50,6 +51,42 @@ public sealed class RewardedAdOverlayTests : IDisposable
         var reward = Array.FindIndex(lines, line => line.Contains(RewardedAdDemo.RewardLine, StringComparison.Ordinal));
         var closed = Array.FindIndex(lines, line => line.Contains("Rewarded ad full screen content closed.", StringComparison.Ordinal));
         Assert.True(reward >= 0 && closed > reward, "the reward must come before the video is hidden");
+    }
+
+    [Theory]
+    [InlineData("--ads-fill-rate", "1.5")]
+    [InlineData("--ads-fill-rate", "often")]
+    [InlineData("--ads-load-delay", "-1")]
+    [InlineData("--ads-fail-loads", "-3")]
+    [InlineData("--ads-length", "0")]
+    public void An_ad_option_out_of_its_range_is_refused_naming_the_option(string option, string value)
+    {
+        var refused = Assert.Throws<CommandLineException>(() => CommandLine.Parse([option, value]));
+
+        Assert.Contains(option, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(value, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_ad_options_reach_the_simulated_network_over_its_settings_file()
+    {
+        var data = Path.Combine(m_Folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, AdNetworkSettings.FileName), """{"fillRate": 0.5, "adLength": 9, "revenue": 0.02}""");
+        var options = CommandLine.Parse(["--data-dir", data, "--ads-fill-rate", "0.25", "--ads-load-delay", "3", "--ads-fail-loads", "2"]);
+
+        var runtime = DesktopStartup.CreateRuntime(options);
+        try
+        {
+            var settings = AdsSdk.Settings;
+            Assert.Equal((0.25f, 3f, 2, 9f, 0.02), (settings.FillRate, settings.LoadDelay, settings.FailLoads, settings.AdLength, settings.Revenue));
+            Assert.Equal(2, AdsSdk.FailNextLoads);
+        }
+        finally
+        {
+            DesktopStartup.Shutdown(runtime);
+            DataFolder.Reset();
+        }
     }
 
     private static void AssertColour(PngImage image, int x, int y, Color expected, string what) =>

@@ -21,7 +21,7 @@ internal sealed partial class AdNetwork
         unit.State = AdUnitState.Showing;
         ad.Placement = placement ?? string.Empty;
         var length = Settings.AdLength;
-        m_Showing = new ShowingAd(unit, ad, Now, length, new AdOverlay(format, ad.NetworkName, IsMuted, Close));
+        m_Showing = new ShowingAd(unit, ad, Now, length, new AdOverlay(format, ad.NetworkName, IsMuted, length, Close));
         m_Showing.Overlay.Show(length, length);
         Changed();
         Enqueue(0f, () => callbacks.RaiseDisplayed(unit.Id, ad));

@@ -15,10 +15,16 @@ internal sealed class AdOverlay
     private readonly Canvas m_Canvas;
     private readonly UIText m_Countdown;
     private readonly Image m_Progress;
+    private readonly string[] m_Seconds;
     private int m_ShownSeconds = -1;
 
-    public AdOverlay(string format, string network, bool muted, Action close)
+    public AdOverlay(string format, string network, bool muted, float length, Action close)
     {
+        // Every text the countdown will show, made now, so the frames of the ad allocate nothing.
+        m_Seconds = new string[(int)MathF.Ceiling(length) + 1];
+        for (var i = 0; i < m_Seconds.Length; i++)
+            m_Seconds[i] = i.ToString(CultureInfo.InvariantCulture);
+
         m_Canvas = OverlayElements.RootCanvas(AdsSdk.OverlayName, AdsSdk.OverlaySortingOrder);
         var root = m_Canvas.Transform;
         OverlayElements.Cover(root, "Background", AdsSdk.OverlayBackgroundColor);
@@ -48,11 +54,11 @@ internal sealed class AdOverlay
     public void Show(float remaining, float length)
     {
         m_Progress.fillAmount = Math.Clamp(1f - remaining / length, 0f, 1f);
-        var seconds = (int)MathF.Ceiling(Math.Max(0f, remaining));
+        var seconds = Math.Clamp((int)MathF.Ceiling(remaining), 0, m_Seconds.Length - 1);
         if (seconds == m_ShownSeconds)
             return;
         m_ShownSeconds = seconds;
-        m_Countdown.text = seconds.ToString(CultureInfo.InvariantCulture);
+        m_Countdown.text = m_Seconds[seconds];
     }
 
     public void Destroy() => EngineObject.Destroy(m_Canvas.GameObject);
