@@ -18,6 +18,7 @@ internal sealed partial class AdNetwork : IFrameSystem
     private AdNetworkSettings? m_Settings;
     private int m_FailLoadsLeft;
     private bool m_InitializeAsked;
+    private AdsSdkConfiguration? m_Configuration;
     private ShowingAd? m_Showing;
     private AdDebuggerScreen? m_Debugger;
 
@@ -92,38 +93,29 @@ internal sealed partial class AdNetwork : IFrameSystem
 
     public void Initialize(IReadOnlyList<string> adUnitIds)
     {
-        if (m_InitializeAsked)
-        {
-            Diagnostics.Log.Warning("The ad SDK was asked to initialise again; it initialises once per run, so the call is ignored.");
-            return;
-        }
-        m_InitializeAsked = true;
         foreach (var id in adUnitIds)
         {
             if (!string.IsNullOrEmpty(id))
                 m_KnownUnits.Add(id);
         }
+        if (m_Configuration is not null)
+        {
+            // Initialised once per run: a later caller hears the same answer, on a later frame.
+            var answer = m_Configuration;
+            Enqueue(0f, () => RaiseInitialized(answer));
+            return;
+        }
+        if (m_InitializeAsked)
+            return;
+        m_InitializeAsked = true;
         var success = SdkKey.Length > 0;
         _ = Settings;
         Enqueue(0f, () =>
         {
             IsInitialized = success;
+            m_Configuration = new AdsSdkConfiguration(success);
             Changed();
-            var handlers = Initialized;
-            if (handlers is null)
-                return;
-            var configuration = new AdsSdkConfiguration(success);
-            foreach (var handler in handlers.GetInvocationList())
-            {
-                try
-                {
-                    ((Action<AdsSdkConfiguration>)handler).Invoke(configuration);
-                }
-                catch (Exception exception)
-                {
-                    Diagnostics.Log.Exception(exception, handler.Target);
-                }
-            }
+            RaiseInitialized(m_Configuration);
         });
     }
 
@@ -147,6 +139,24 @@ internal sealed partial class AdNetwork : IFrameSystem
     {
         m_Debugger?.Destroy();
         m_Debugger = null;
+    }
+
+    private void RaiseInitialized(AdsSdkConfiguration configuration)
+    {
+        var handlers = Initialized;
+        if (handlers is null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<AdsSdkConfiguration>)handler).Invoke(configuration);
+            }
+            catch (Exception exception)
+            {
+                Diagnostics.Log.Exception(exception, handler.Target);
+            }
+        }
     }
 
     private void Enqueue(float delay, Action callback) =>

@@ -161,7 +161,9 @@ public static partial class AdsSdk
 
     /// <summary>
     /// Starts the SDK with the ad units it may load (empty ids are left out). <see cref="OnSdkInitializedEvent"/>
-    /// follows on a later frame, successful when a key was set. Asking again logs a warning and changes nothing.
+    /// follows on a later frame, successful when a key was set. The SDK initialises once per run: asking again while
+    /// it initialises changes nothing, and asking after it answered raises the event again, on a later frame, with
+    /// the same answer, so a service that comes later still hears it.
     /// </summary>
     public static void InitializeSdk(IReadOnlyList<string> adUnitIds)
     {

@@ -71,8 +71,25 @@ public sealed class AdServiceTests : AdsTestBase
         Assert.True(live.IsAlive());
         Assert.True(AdsController.IsSubscribed(live));
         Assert.Single(InfoLines.FindAll(line => line.EndsWith("SDK IsSuccessfullyInitialized : True", StringComparison.Ordinal)));
-        Assert.DoesNotContain(Host.Logs.Entries, entry => entry.Message.Contains("initialise again", StringComparison.Ordinal));
         Assert.Empty(ErrorLines);
+    }
+
+    [Fact]
+    public void After_the_live_service_is_gone_a_new_one_hears_the_sdks_answer_registers_and_serves_videos()
+    {
+        var first = StartWithRewardedReady();
+        EngineObject.Destroy(first.GameObject);
+        Host.Step();
+
+        var second = LoadServiceScene(sceneName: "Loading Again");
+        Host.StepUntil(AdsController.IsRewardAvailable, 120);
+        var rewards = 0;
+        AdsController.ShowRewardVideo(() => rewards++, null, "again");
+        Host.StepSeconds(AdLength + 1f);
+
+        Assert.True(AdsController.IsSubscribed(second));
+        Assert.Equal(1, rewards);
+        Assert.Equal(2, InfoLines.FindAll(line => line == $"{SdkName} SDK IsSuccessfullyInitialized : True").Count);
     }
 
     [Fact]
