@@ -11,7 +11,11 @@ internal class RecordingAdsService : IAdsSDK
 
     public bool Fails { get; set; }
 
-    public event Action? OnAdLoaded;
+    public event Action? OnAdLoaded
+    {
+        add { }
+        remove { }
+    }
 
     public void Initialize() => Calls.Add("initialize");
 
@@ -31,17 +35,10 @@ internal class RecordingAdsService : IAdsSDK
 
     public bool IsRewardedInterstitialAvailable() => Ready;
 
-    public void RaiseLoaded() => OnAdLoaded?.Invoke();
-
     private void Record(string call)
     {
         Calls.Add(call);
         if (Fails)
             throw new InvalidOperationException($"{GetType().Name} failed: {call}");
     }
-}
-
-/// <summary>A second service class, so two services can be registered side by side.</summary>
-internal sealed class OtherRecordingAdsService : RecordingAdsService
-{
 }
