@@ -24,6 +24,12 @@ internal static class CommandLine
                                   dy lines, + away from the user; dx optional), key_down, key_up
                                   ("key": a key name such as "Space" or "W"), quit
           --font FILE             draw text with the TrueType font FILE instead of DejaVu Sans
+          --ads-fill-rate R       the simulated ad network fills a load with chance R (0..1)
+          --ads-load-delay S      the simulated ad network answers a load after S real seconds (0..600)
+          --ads-fail-loads N      the next N ad loads fail with a network error (N >= 0)
+          --ads-length S          a simulated full-screen ad runs S real seconds (0.1..600)
+          --ads-show-rewarded     start the ad service and show a rewarded video as soon as one is ready
+                                  (the ad options override ad-network.json in the data folder)
         {{ContentValidationCommand.HelpLine}}
           --help                  print this text
         """;
@@ -64,6 +70,21 @@ internal static class CommandLine
                 case "--font":
                     options.FontFile = Value(args, ref i, arg);
                     break;
+                case "--ads-fill-rate":
+                    options.AdsFillRate = Number(Value(args, ref i, arg), arg, 0f, 1f);
+                    break;
+                case "--ads-load-delay":
+                    options.AdsLoadDelay = Number(Value(args, ref i, arg), arg, 0f, 600f);
+                    break;
+                case "--ads-fail-loads":
+                    options.AdsFailLoads = Integer(Value(args, ref i, arg), arg, 0);
+                    break;
+                case "--ads-length":
+                    options.AdsLength = Number(Value(args, ref i, arg), arg, 0.1f, 600f);
+                    break;
+                case "--ads-show-rewarded":
+                    options.AdsShowRewarded = true;
+                    break;
                 default:
                     throw new CommandLineException($"Unknown option \"{arg}\". Run railfire --help for the options.");
             }
@@ -90,6 +111,13 @@ internal static class CommandLine
             var range = minimum == int.MinValue ? "a whole number" : $"a whole number of at least {minimum}";
             throw new CommandLineException($"{option} takes {range}, not \"{text}\".");
         }
+        return value;
+    }
+
+    private static float Number(string text, string option, float minimum, float maximum)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value >= minimum && value <= maximum))
+            throw new CommandLineException($"{option} takes a number from {minimum.ToString(CultureInfo.InvariantCulture)} to {maximum.ToString(CultureInfo.InvariantCulture)}, not \"{text}\".");
         return value;
     }
 

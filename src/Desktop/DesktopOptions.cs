@@ -30,6 +30,21 @@ internal sealed class DesktopOptions
     /// <summary>A font file to use in place of DejaVu Sans, or null.</summary>
     public string? FontFile { get; set; }
 
+    /// <summary>The simulated ad network's fill rate given with --ads-fill-rate (0..1), or null for the settings file's.</summary>
+    public float? AdsFillRate { get; set; }
+
+    /// <summary>The simulated ad network's load delay in real seconds given with --ads-load-delay, or null for the settings file's.</summary>
+    public float? AdsLoadDelay { get; set; }
+
+    /// <summary>How many ad loads fail on purpose, given with --ads-fail-loads, or null for the settings file's.</summary>
+    public int? AdsFailLoads { get; set; }
+
+    /// <summary>The simulated ads' length in real seconds given with --ads-length, or null for the settings file's.</summary>
+    public float? AdsLength { get; set; }
+
+    /// <summary>Start the ad service and show a rewarded video as soon as one is ready (--ads-show-rewarded).</summary>
+    public bool AdsShowRewarded { get; set; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool ShowHelp { get; set; }
 }

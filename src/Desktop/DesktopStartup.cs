@@ -39,6 +39,7 @@ internal static class DesktopStartup
         var runtime = new EngineRuntime();
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime);
+        AdsStartup.Configure(runtime, options);
         EffectsSampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {

@@ -1,0 +1,6 @@
+namespace Torvik.Monetization;
+
+/// <summary>The lifecycle events of the rewarded-video controller.</summary>
+public sealed class RewardedAdsEventListener : AdsListenerEvents, IRewardedAdsListener
+{
+}

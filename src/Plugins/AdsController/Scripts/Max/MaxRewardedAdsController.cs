@@ -1,0 +1,138 @@
+using Railfire.Engine.Sdk.Ads;
+using AdAnalytics = Torvik.Analytics.AnalyticsController;
+
+namespace Torvik.Monetization;
+
+/// <summary>
+/// Keeps a rewarded video of the build's rewarded unit loaded and shows it for the facade, calling exactly one of the
+/// caller's callbacks: the reward once the SDK reports it earned, the failure when no ad could be shown, neither
+/// when the viewer closed the ad early. Every step is reported to analytics; every load is announced on the bus.
+/// </summary>
+/// <remarks>
+/// Each show keeps its own callbacks until its ad is done with. While its ad is on screen a newer request is
+/// refused with its own failure callback and the callbacks of the ad on screen stay pending. A "hidden" that comes
+/// before "reward received" keeps the show's reward callback, so the reward that follows is still paid, once.
+/// Callbacks of other units are not this controller's and are ignored.
+/// </remarks>
+public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
+{
+    private const string k_Undefined = "undefined";
+
+    private string _placement = k_Undefined;
+    private Action? _onAdRewarded;
+    private Action? _onAdFailed;
+    private AdInfo? _loadedAdInfo;
+
+    private bool m_AdOnScreen;
+    private Action? m_RewardAfterHidden;
+    private string m_PlacementAfterHidden = k_Undefined;
+    private bool m_Subscribed;
+
+    /// <summary>The last loaded ad's information; kept after that ad is shown.</summary>
+    public AdInfo? LoadedAdInfo => _loadedAdInfo;
+
+    /// <summary>True while this controller's ad is on screen.</summary>
+    public bool IsAdOnScreen => m_AdOnScreen;
+
+    /// <summary>True while a show's callbacks wait for its ad.</summary>
+    public bool HasPendingShow => _onAdRewarded is not null || _onAdFailed is not null || m_RewardAfterHidden is not null;
+
+    private static string UnitId => MaxAdsProxy.REWARDED_AD_UNIT_ID;
+
+    private string LoadedNetwork => _loadedAdInfo?.NetworkName ?? MaxAdsProxy._name;
+
+    /// <summary>Stops hearing the SDK.</summary>
+    protected override void OnDestroy() => UnsubscribeEvents();
+
+    /// <summary>Requests a rewarded video and reports the request.</summary>
+    public override void LoadAd()
+    {
+        AdsSdk.LoadRewardedAd(UnitId);
+        AdAnalytics.RewardAdRequest(MaxAdsProxy._name, UnitId);
+    }
+
+    /// <inheritdoc />
+    public override bool IsRewardAdAvailable() => AdsSdk.IsRewardedAdReady(UnitId);
+
+    /// <inheritdoc />
+    public override bool IsRewardAdAvailable(out double revenue)
+    {
+        revenue = _loadedAdInfo?.Revenue ?? 0;
+        return IsRewardAdAvailable();
+    }
+
+    /// <summary>
+    /// Shows the loaded rewarded video and keeps the callbacks for it; without one (or while this controller's ad
+    /// is on screen) calls <paramref name="OnAdFailed"/> at once, directly.
+    /// </summary>
+    /// <exception cref="AggregateException">The failure callback of an older, still pending show failed.</exception>
+    public override void ShowAd(Action? OnAdRewarded, Action? OnAdFailed, string placement)
+    {
+        if (m_AdOnScreen)
+        {
+            OnAdFailed?.Invoke();
+            AdAnalytics.RewardAdNotAvailable(LoadedNetwork, placement);
+            return;
+        }
+        if (!IsRewardAdAvailable())
+        {
+            OnAdFailed?.Invoke();
+            ResetCache();
+            AdAnalytics.RewardAdNotAvailable(LoadedNetwork, placement);
+            return;
+        }
+        if (_onAdRewarded is not null || _onAdFailed is not null)
+        {
+            var stale = _onAdFailed;
+            ResetCache();
+            stale.SafeInvoke();
+        }
+        m_RewardAfterHidden = null;
+        _onAdRewarded = OnAdRewarded;
+        _onAdFailed = OnAdFailed;
+        _placement = placement;
+        m_AdOnScreen = true;
+        AdsSdk.ShowRewardedAd(UnitId, string.Empty, string.Empty);
+        AdAnalytics.RewardAdShowRequest(LoadedNetwork, placement);
+    }
+
+    /// <summary>Subscribes to the rewarded callbacks: loaded, load failed, displayed, revenue paid, hidden, display failed, reward received.</summary>
+    public override void SubscribeEvents()
+    {
+        if (m_Subscribed)
+            return;
+        m_Subscribed = true;
+        var callbacks = AdsSdk.Rewarded;
+        callbacks.OnAdLoadedEvent += OnLoaded;
+        callbacks.OnAdLoadFailedEvent += OnLoadFailed;
+        callbacks.OnAdDisplayedEvent += OnDisplayed;
+        callbacks.OnAdRevenuePaidEvent += OnRevenuePaid;
+        callbacks.OnAdHiddenEvent += OnHidden;
+        callbacks.OnAdDisplayFailedEvent += OnDisplayFailed;
+        callbacks.OnAdReceivedRewardEvent += OnRewardReceived;
+    }
+
+    private void UnsubscribeEvents()
+    {
+        if (!m_Subscribed)
+            return;
+        m_Subscribed = false;
+        var callbacks = AdsSdk.Rewarded;
+        callbacks.OnAdLoadedEvent -= OnLoaded;
+        callbacks.OnAdLoadFailedEvent -= OnLoadFailed;
+        callbacks.OnAdDisplayedEvent -= OnDisplayed;
+        callbacks.OnAdRevenuePaidEvent -= OnRevenuePaid;
+        callbacks.OnAdHiddenEvent -= OnHidden;
+        callbacks.OnAdDisplayFailedEvent -= OnDisplayFailed;
+        callbacks.OnAdReceivedRewardEvent -= OnRewardReceived;
+    }
+
+    private void ResetCache()
+    {
+        _onAdRewarded = null;
+        _onAdFailed = null;
+        _placement = k_Undefined;
+    }
+
+    private static bool IsMine(string adUnitId) => string.Equals(adUnitId, UnitId, StringComparison.Ordinal);
+}
