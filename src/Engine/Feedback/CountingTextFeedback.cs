@@ -48,6 +48,9 @@ public sealed class CountingTextFeedback : Feedback
     private int m_TextsDecimals;
 
     [NonSerialized]
+    private string? m_CheckedFormat;
+
+    [NonSerialized]
     private long m_Shown;
 
     [NonSerialized]
@@ -68,7 +71,7 @@ public sealed class CountingTextFeedback : Feedback
             problem = "a counting text needs a target text";
             return true;
         }
-        if (!IsUsableFormat(format))
+        if (!HasUsableFormat())
         {
             field = nameof(format);
             problem = $"'{format}' is not a format for one value (write it like \"{{0}} $\" or \"{{0:F0}}\")";
@@ -93,19 +96,24 @@ public sealed class CountingTextFeedback : Feedback
 
     private static double Scale(int places) => Math.Pow(10, Math.Clamp(places, 0, 6));
 
-    private static bool IsUsableFormat(string? pattern)
+    // Checked on every start, so a format that passed once is not formatted again until it changes.
+    private bool HasUsableFormat()
     {
+        var pattern = format;
         if (pattern is null)
             return false;
+        if (ReferenceEquals(pattern, m_CheckedFormat))
+            return true;
         try
         {
             _ = string.Format(CultureInfo.InvariantCulture, pattern, 0.0);
-            return true;
         }
         catch (FormatException)
         {
             return false;
         }
+        m_CheckedFormat = pattern;
+        return true;
     }
 
     private void Show(double value, bool upward)
