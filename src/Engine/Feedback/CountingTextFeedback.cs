@@ -65,12 +65,8 @@ public sealed class CountingTextFeedback : Feedback
     /// <inheritdoc />
     public override bool TryFindProblem(out string field, out string problem)
     {
-        if (target is null)
-        {
-            field = nameof(target);
-            problem = "a counting text needs a target text";
+        if (IsMissing(target, nameof(target), "a counting text needs a target text", out field, out problem))
             return true;
-        }
         if (!HasUsableFormat())
         {
             field = nameof(format);

@@ -47,6 +47,22 @@ public abstract class Feedback : ICheckedRecord
         return false;
     }
 
+    /// <summary>
+    /// The usual check of a required target: true, with the field and the problem, when <paramref name="target"/> is
+    /// not set (<paramref name="need"/> says what is missing) or has been destroyed since.
+    /// </summary>
+    protected static bool IsMissing(EngineObject? target, string targetField, string need, out string field, out string problem)
+    {
+        field = targetField;
+        if (target.IsAlive())
+        {
+            problem = string.Empty;
+            return false;
+        }
+        problem = target is null ? need : $"its {targetField} '{target.Name}' has been destroyed";
+        return true;
+    }
+
     /// <summary>Called once when the player wakes: the place to make what every play needs, so plays allocate nothing.</summary>
     /// <param name="player">The player that holds this feedback.</param>
     protected virtual void Prepare(FeedbackPlayer player)

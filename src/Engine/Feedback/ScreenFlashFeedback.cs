@@ -35,12 +35,8 @@ public sealed class ScreenFlashFeedback : Feedback
     }
 
     /// <inheritdoc />
-    public override bool TryFindProblem(out string field, out string problem)
-    {
-        field = nameof(image);
-        problem = "a screen flash needs an image";
-        return image is null;
-    }
+    public override bool TryFindProblem(out string field, out string problem) =>
+        IsMissing(image, nameof(image), "a screen flash needs an image", out field, out problem);
 
     /// <inheritdoc />
     protected override void OnPlay(FeedbackPlayer player)
