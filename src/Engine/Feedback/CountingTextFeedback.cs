@@ -63,20 +63,6 @@ public sealed class CountingTextFeedback : Feedback
     public double ShownValue => m_Shown / Scale(decimals);
 
     /// <inheritdoc />
-    public override bool TryFindProblem(out string field, out string problem)
-    {
-        if (IsMissing(target, nameof(target), "a counting text needs a target text", out field, out problem))
-            return true;
-        if (!HasUsableFormat())
-        {
-            field = nameof(format);
-            problem = $"'{format}' is not a format for one value (write it like \"{{0}} $\" or \"{{0:F0}}\")";
-            return true;
-        }
-        return base.TryFindProblem(out field, out problem);
-    }
-
-    /// <inheritdoc />
     protected override void OnPlay(FeedbackPlayer player)
     {
         m_HasShown = false;
@@ -89,6 +75,20 @@ public sealed class CountingTextFeedback : Feedback
 
     /// <inheritdoc />
     protected override void OnEnd() => Show(countTo, countFrom <= countTo);
+
+    /// <inheritdoc />
+    public override bool TryFindProblem(out string field, out string problem)
+    {
+        if (IsMissing(target, nameof(target), "a counting text needs a target text", out field, out problem))
+            return true;
+        if (!HasUsableFormat())
+        {
+            field = nameof(format);
+            problem = $"'{format}' is not a format for one value (write it like \"{{0}} $\" or \"{{0:F0}}\")";
+            return true;
+        }
+        return base.TryFindProblem(out field, out problem);
+    }
 
     private static double Scale(int places) => Math.Pow(10, Math.Clamp(places, 0, 6));
 

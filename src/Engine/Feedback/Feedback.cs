@@ -39,31 +39,7 @@ public abstract class Feedback : ICheckedRecord
     /// <summary>The seconds after the player's initial delay at which this feedback starts, <see cref="delay"/> read as 0 when negative or not a number.</summary>
     public float Delay => delay > 0f && float.IsFinite(delay) ? delay : 0f;
 
-    /// <inheritdoc />
-    public virtual bool TryFindProblem(out string field, out string problem)
-    {
-        field = string.Empty;
-        problem = string.Empty;
-        return false;
-    }
-
-    /// <summary>
-    /// The usual check of a required target: true, with the field and the problem, when <paramref name="target"/> is
-    /// not set (<paramref name="need"/> says what is missing) or has been destroyed since.
-    /// </summary>
-    protected static bool IsMissing(EngineObject? target, string targetField, string need, out string field, out string problem)
-    {
-        field = targetField;
-        if (target.IsAlive())
-        {
-            problem = string.Empty;
-            return false;
-        }
-        problem = target is null ? need : $"its {targetField} '{target.Name}' has been destroyed";
-        return true;
-    }
-
-    /// <summary>Called once when the player wakes: the place to make what every play needs, so plays allocate nothing.</summary>
+    /// <summary>Called once, when the player wakes (or before the first play of a feedback added later): the place to make what every play needs, so plays allocate nothing.</summary>
     /// <param name="player">The player that holds this feedback.</param>
     protected virtual void Prepare(FeedbackPlayer player)
     {
@@ -87,6 +63,30 @@ public abstract class Feedback : ICheckedRecord
     /// <summary>Called when the player stops while the feedback runs: put back what must not stay changed; values that count stay where they are.</summary>
     protected virtual void OnStop()
     {
+    }
+
+    /// <inheritdoc />
+    public virtual bool TryFindProblem(out string field, out string problem)
+    {
+        field = string.Empty;
+        problem = string.Empty;
+        return false;
+    }
+
+    /// <summary>
+    /// The usual check of a required target: true, with the field and the problem, when <paramref name="target"/> is
+    /// not set (<paramref name="need"/> says what is missing) or has been destroyed since.
+    /// </summary>
+    protected static bool IsMissing(EngineObject? target, string targetField, string need, out string field, out string problem)
+    {
+        field = targetField;
+        if (target.IsAlive())
+        {
+            problem = string.Empty;
+            return false;
+        }
+        problem = target is null ? need : $"its {targetField} '{target.Name}' has been destroyed";
+        return true;
     }
 
     internal void PrepareOnce(FeedbackPlayer player)

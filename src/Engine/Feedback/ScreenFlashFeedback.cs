@@ -35,10 +35,6 @@ public sealed class ScreenFlashFeedback : Feedback
     }
 
     /// <inheritdoc />
-    public override bool TryFindProblem(out string field, out string problem) =>
-        IsMissing(image, nameof(image), "a screen flash needs an image", out field, out problem);
-
-    /// <inheritdoc />
     protected override void OnPlay(FeedbackPlayer player)
     {
         image!.Enabled = true;
@@ -53,6 +49,10 @@ public sealed class ScreenFlashFeedback : Feedback
 
     /// <inheritdoc />
     protected override void OnStop() => Darken();
+
+    /// <inheritdoc />
+    public override bool TryFindProblem(out string field, out string problem) =>
+        IsMissing(image, nameof(image), "a screen flash needs an image", out field, out problem);
 
     private void Darken()
     {

@@ -13,13 +13,13 @@ public sealed class SetActiveFeedback : Feedback
     public bool activate = true;
 
     /// <inheritdoc />
-    public override bool TryFindProblem(out string field, out string problem) =>
-        IsMissing(target, nameof(target), "setting an object active needs a target", out field, out problem);
-
-    /// <inheritdoc />
     protected override void OnPlay(FeedbackPlayer player)
     {
         if (target.IsAlive())
             target.SetActive(activate);
     }
+
+    /// <inheritdoc />
+    public override bool TryFindProblem(out string field, out string problem) =>
+        IsMissing(target, nameof(target), "setting an object active needs a target", out field, out problem);
 }

@@ -51,14 +51,6 @@ public sealed class SoundFeedback : Feedback
     }
 
     /// <inheritdoc />
-    public override bool TryFindProblem(out string field, out string problem)
-    {
-        field = nameof(recipe);
-        problem = "a sound needs a recipe";
-        return recipe is null && m_Clip is null;
-    }
-
-    /// <inheritdoc />
     protected override void Prepare(FeedbackPlayer player)
     {
         m_Random ??= new RandomSource(seed);
@@ -76,5 +68,13 @@ public sealed class SoundFeedback : Feedback
             return;
         output.Pitch = Math.Clamp(pitch.Sample(m_Random!), 0f, AudioSource.MaximumPitch);
         output.PlayOneShot(m_Clip, Math.Max(0f, volume.Sample(m_Random!)));
+    }
+
+    /// <inheritdoc />
+    public override bool TryFindProblem(out string field, out string problem)
+    {
+        field = nameof(recipe);
+        problem = "a sound needs a recipe";
+        return recipe is null && m_Clip is null;
     }
 }
