@@ -40,7 +40,6 @@ internal static class DesktopStartup
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime);
         CameraSampleScene.Register();
-        EffectsSampleScene.Register();
         UISampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
