@@ -40,7 +40,6 @@ internal static class DesktopStartup
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime);
         AdsStartup.Configure(runtime, options);
-        EffectsSampleScene.Register();
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
             var known = KnownScenes();

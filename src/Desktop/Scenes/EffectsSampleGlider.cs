@@ -7,7 +7,7 @@ namespace Railfire.Desktop.Scenes;
 /// Slides its object by a fixed step each frame, for a set number of frames, then holds: the effects sample's trail
 /// then lies in the same place whatever the frame times were, so screenshots can be checked.
 /// </summary>
-internal sealed class EffectsSampleGlider : Behaviour
+public sealed class EffectsSampleGlider : Behaviour
 {
     /// <summary>Where the object starts, in world metres.</summary>
     public Vector3 start;

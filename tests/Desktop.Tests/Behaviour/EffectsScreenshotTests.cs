@@ -1,20 +1,24 @@
 using System.Numerics;
 using Railfire.Desktop.Scenes;
 using Railfire.Desktop.Tests.Support;
+using Railfire.Engine;
 using Railfire.Engine.Cameras;
+using Railfire.Engine.Effects;
 using Railfire.Engine.Mathematics;
-using Railfire.Engine.Testing;
 
 namespace Railfire.Desktop.Tests.Behaviour;
 
 [Collection(EngineCollection.Name)]
 public sealed class EffectsScreenshotTests(EffectsScreenshot shot) : IClassFixture<EffectsScreenshot>
 {
+    private const string k_Scene = "Effects Sample";
+
     [Fact]
     public void The_burst_of_particles_shows_its_red_cloud_where_it_was_emitted()
     {
         Display.Require();
-        var (r, g, b) = Mean(Project(EffectsSampleScene.CloudCentre), 3);
+        using var scene = ContentScene.Load(k_Scene);
+        var (r, g, b) = Mean(scene.Project(scene.Find("Cloud").Transform.Position), 3);
 
         Assert.True(r > 170 && g < 80 && b < 80, $"the middle of the particle cloud is ({r}, {g}, {b}), it must be red");
     }
@@ -26,30 +30,37 @@ public sealed class EffectsScreenshotTests(EffectsScreenshot shot) : IClassFixtu
     public void The_trail_lies_in_its_colour_along_the_path_its_object_took(float x)
     {
         Display.Require();
-        var point = new Vector3(x, EffectsSampleScene.GlideStart.Y, EffectsSampleScene.GlideStart.Z);
+        using var scene = ContentScene.Load(k_Scene);
+        var glider = scene.Find("Glider");
+        var start = glider.GetComponent<EffectsSampleGlider>()!.start;
+        var colour = glider.GetComponent<TrailRenderer>()!.material!.color;
 
-        AssertColour(Project(point), EffectsSampleScene.TrailColor, "the trail");
+        AssertColour(scene.Project(new Vector3(x, start.Y, start.Z)), colour, "the trail");
     }
 
     [Fact]
     public void The_line_draws_its_loop_in_its_colour_and_leaves_the_middle_open()
     {
         Display.Require();
-        var centre = EffectsSampleScene.LoopCentre;
-        var half = EffectsSampleScene.LoopHalfSize;
+        using var scene = ContentScene.Load(k_Scene);
+        var line = scene.Find("Loop").GetComponent<LineRenderer>()!;
+        var centre = line.Transform.Position;
+        var half = line.GetPosition(2);
+        var colour = line.material!.color;
 
-        AssertColour(Project(centre + new Vector3(0f, half.Y, 0f)), EffectsSampleScene.LineColor, "the loop's top edge");
-        AssertColour(Project(centre - new Vector3(half.X, 0f, 0f)), EffectsSampleScene.LineColor, "the loop's closing edge");
-        AssertColour(Project(centre), EffectsSampleScene.BackdropColor, "the inside of the loop");
+        AssertColour(scene.Project(centre + new Vector3(0f, half.Y, 0f)), colour, "the loop's top edge");
+        AssertColour(scene.Project(centre - new Vector3(half.X, 0f, 0f)), colour, "the loop's closing edge");
+        AssertColour(scene.Project(centre), Backdrop(), "the inside of the loop");
     }
 
     [Fact]
     public void Away_from_the_effects_the_backdrop_shows()
     {
         Display.Require();
+        using var scene = ContentScene.Load(k_Scene);
 
-        AssertColour(Project(new Vector3(0f, 3.4f, 2f)), EffectsSampleScene.BackdropColor, "the sky above the effects");
-        AssertColour(Project(new Vector3(-1f, 2.6f, 2f)), EffectsSampleScene.BackdropColor, "the gap between the cloud and the loop");
+        AssertColour(scene.Project(new Vector3(0f, 3.4f, 2f)), Backdrop(), "the sky above the effects");
+        AssertColour(scene.Project(new Vector3(-1f, 2.6f, 2f)), Backdrop(), "the gap between the cloud and the loop");
     }
 
     private void AssertColour((int X, int Y) pixel, Color expected, string what)
@@ -79,16 +90,8 @@ public sealed class EffectsScreenshotTests(EffectsScreenshot shot) : IClassFixtu
         return (r / count, g / count, b / count);
     }
 
-    /// <summary>Where the engine's own camera maths puts a world point of the sample, in window pixels from the top left.</summary>
-    private static (int X, int Y) Project(Vector3 world)
-    {
-        using var host = new EngineTestHost();
-        host.Runtime.SetScreen(1280, 720, 96f);
-        EffectsSampleScene.Register();
-        host.LoadScene(EffectsSampleScene.SceneName);
-        var screen = Camera.Main!.WorldToScreenPoint(world);
-        return ((int)MathF.Round(screen.X), (int)MathF.Round(720f - screen.Y));
-    }
+    /// <summary>The colour the main camera of the loaded scene clears to.</summary>
+    private static Color Backdrop() => Camera.Main!.backgroundColor;
 
     private static bool Near(int actual, int expected) => Math.Abs(actual - expected) <= 20;
 }

@@ -22,6 +22,7 @@ internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
             var instance = existing is not null && existing.GetType() == type ? existing : (T)RecordFactory.Create(type, context);
             if (fields.ValueKind != JsonValueKind.Undefined)
                 BindTyped(instance, type, fields, context);
+            Check(instance, "fields", context);
             return instance;
         }
         if (element.ValueKind != JsonValueKind.Object)
@@ -30,7 +31,18 @@ internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
             throw context.Fail($"{s_Name} is abstract: write {{\"type\": \"<kind>\", \"fields\": {{...}}}}");
         var record = existing ?? (T)RecordFactory.Create(typeof(T), context);
         (record.GetType() == typeof(T) ? s_Binding : TypeBinding.For(record.GetType())).BindFields(record, element, context);
+        Check(record, null, context);
         return record;
+    }
+
+    private static void Check(T record, string? fieldsMember, BindContext context)
+    {
+        if (record is not ICheckedRecord checkedRecord || !checkedRecord.TryFindProblem(out var field, out var problem))
+            return;
+        if (fieldsMember is not null)
+            context.Location.PushMember(fieldsMember);
+        context.Location.PushMember(field);
+        throw context.Fail(problem);
     }
 
     private static void BindTyped(T instance, Type type, JsonElement fields, BindContext context)
