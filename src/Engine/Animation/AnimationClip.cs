@@ -1,5 +1,4 @@
 using Railfire.Engine.Content;
-using Railfire.Engine.Content.Binding;
 
 namespace Railfire.Engine.Animation;
 
@@ -10,7 +9,7 @@ namespace Railfire.Engine.Animation;
 /// { "type": "AnimationClip", "fields": { "length": 1, "loop": true, "transformCurves": [ ... ], "propertyCurves": [ ... ], "events": [ ... ] } },
 /// that components and states name by key ({ "asset": "Animation/Humanoid/Clips/Walk" }), or inline where a clip is used once.
 /// </summary>
-public sealed class AnimationClip : ConfigurationAsset, ILoadedAsset
+public sealed class AnimationClip : ConfigurationAsset, IAuthoredCheck
 {
     /// <summary>The clip's name: the key a legacy player plays it by, and the name in logs. The content loader sets it to the file name when empty.</summary>
     public string name = "";
@@ -114,12 +113,12 @@ public sealed class AnimationClip : ConfigurationAsset, ILoadedAsset
     }
 
     /// <summary>Names an unnamed clip after its file (the key's last part) and reports the clip's faults as content errors.</summary>
-    void ILoadedAsset.OnLoaded(string key, List<(string Path, string Problem)> problems)
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
     {
-        if (string.IsNullOrEmpty(name) && !key.Contains('#', StringComparison.Ordinal))
-            name = key[(key.LastIndexOf('/') + 1)..];
+        if (string.IsNullOrEmpty(name) && !Key.Contains('#', StringComparison.Ordinal))
+            name = Key[(Key.LastIndexOf('/') + 1)..];
         foreach (var problem in Check())
-            problems.Add((problem.Path, problem.Problem));
+            problems.Add(new(problem.Path, problem.Problem));
     }
 
     /// <summary>The clip's name.</summary>

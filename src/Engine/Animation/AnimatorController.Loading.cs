@@ -1,18 +1,18 @@
-using Railfire.Engine.Content.Binding;
+using Railfire.Engine.Content;
 
 namespace Railfire.Engine.Animation;
 
-public sealed partial class AnimatorController : ILoadedAsset
+public sealed partial class AnimatorController : IAuthoredCheck
 {
     /// <summary>
     /// Names an unnamed controller after its key and reports the controller's own faults as content errors at their
     /// fields; the clips it uses report theirs when they load.
     /// </summary>
-    void ILoadedAsset.OnLoaded(string key, List<(string Path, string Problem)> problems)
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
     {
         if (string.IsNullOrEmpty(name))
-            name = key;
+            name = Key;
         foreach (var problem in Check(new HashSet<AnimationClip>(ReferenceEqualityComparer.Instance)))
-            problems.Add((problem.Path, problem.Problem));
+            problems.Add(new(problem.Path, problem.Problem));
     }
 }

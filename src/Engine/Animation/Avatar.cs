@@ -1,5 +1,4 @@
 using Railfire.Engine.Content;
-using Railfire.Engine.Content.Binding;
 
 namespace Railfire.Engine.Animation;
 
@@ -8,7 +7,7 @@ namespace Railfire.Engine.Animation;
 /// any rig with an avatar, whatever its proportions, because bone curves are offsets from the rig's rest pose.
 /// Avatars are shared assets. Authored content writes one as an asset file of type "Avatar" with fields { "humanBones": [ ... ] }.
 /// </summary>
-public sealed class Avatar : ConfigurationAsset, ILoadedAsset
+public sealed class Avatar : ConfigurationAsset, IAuthoredCheck
 {
     /// <summary>The avatar's name for logs; the content loader sets it to the asset's key.</summary>
     public string name = "";
@@ -37,10 +36,10 @@ public sealed class Avatar : ConfigurationAsset, ILoadedAsset
     }
 
     /// <summary>Names an unnamed asset after its key.</summary>
-    void ILoadedAsset.OnLoaded(string key, List<(string Path, string Problem)> problems)
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
     {
         if (string.IsNullOrEmpty(name))
-            name = key;
+            name = Key;
     }
 
     /// <summary>The avatar's name.</summary>

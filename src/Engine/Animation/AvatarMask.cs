@@ -1,5 +1,4 @@
 using Railfire.Engine.Content;
-using Railfire.Engine.Content.Binding;
 
 namespace Railfire.Engine.Animation;
 
@@ -9,7 +8,7 @@ namespace Railfire.Engine.Animation;
 /// assets: an upper-body mask lists the spine, arms and head. Authored content writes one as an asset file of type
 /// "AvatarMask" with fields { "humanBones": [ "Spine", "Chest" ], "transformPaths": [ "Gun" ] }, named by layers by key.
 /// </summary>
-public sealed class AvatarMask : ConfigurationAsset, ILoadedAsset
+public sealed class AvatarMask : ConfigurationAsset, IAuthoredCheck
 {
     /// <summary>The mask's name for logs; the content loader sets it to the asset's key.</summary>
     public string name = "";
@@ -41,10 +40,10 @@ public sealed class AvatarMask : ConfigurationAsset, ILoadedAsset
     }
 
     /// <summary>Names an unnamed asset after its key.</summary>
-    void ILoadedAsset.OnLoaded(string key, List<(string Path, string Problem)> problems)
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
     {
         if (string.IsNullOrEmpty(name))
-            name = key;
+            name = Key;
     }
 
     /// <summary>The mask's name.</summary>

@@ -75,9 +75,7 @@ public sealed partial class ContentDatabase
         try
         {
             TypeBinding.For(type).BindFields(asset, fields, context);
-            LoadedAssets.Finish(asset, context);
-            if (asset is IAuthoredCheck checkedAsset)
-                AuthoredChecks.Run(checkedAsset, context);
+            AuthoredChecks.Run(asset, context);
         }
         catch (ContentException)
         {

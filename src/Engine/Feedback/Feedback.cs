@@ -10,7 +10,7 @@ namespace Railfire.Engine.Feedback;
 /// player's <c>feedbacks</c> list. A kind that needs a target reports a missing one when its file loads.
 /// </summary>
 [Serializable]
-public abstract class Feedback : ICheckedRecord
+public abstract class Feedback : IAuthoredCheck
 {
     /// <summary>A name for the feedback in logs and in the editor of the content; default empty.</summary>
     public string label = string.Empty;
@@ -65,7 +65,13 @@ public abstract class Feedback : ICheckedRecord
     {
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Looks for the first authored value that cannot work; the loader asks when the file loads and the feedback asks
+    /// again before each run, since a target can be destroyed in between.
+    /// </summary>
+    /// <param name="field">The name of the faulty field, as content writes it.</param>
+    /// <param name="problem">What is wrong, as a short sentence without a full stop.</param>
+    /// <returns>True when a problem was found.</returns>
     public virtual bool TryFindProblem(out string field, out string problem)
     {
         field = string.Empty;
@@ -87,6 +93,12 @@ public abstract class Feedback : ICheckedRecord
         }
         problem = target is null ? need : $"its {targetField} '{target.Name}' has been destroyed";
         return true;
+    }
+
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
+    {
+        if (TryFindProblem(out var field, out var problem))
+            problems.Add(new(field, problem));
     }
 
     internal void PrepareOnce(FeedbackPlayer player)

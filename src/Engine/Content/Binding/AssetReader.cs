@@ -32,7 +32,7 @@ internal sealed class AssetReader<T> : ValueReader<T?> where T : ConfigurationAs
             throw context.Fail($"{s_Name} is abstract: write {{\"asset\": \"<key>\"}} or {{\"type\": \"<kind>\", \"fields\": {{...}}}}");
         var asset = (T)InlineAssets.Create(typeof(T), context);
         TypeBinding.For(asset.GetType()).BindFields(asset, element, context);
-        LoadedAssets.Finish(asset, context);
+        AuthoredChecks.Run(asset, context);
         return asset;
     }
 
@@ -78,6 +78,6 @@ internal static class InlineAssets
             TypeBinding.For(asset.GetType()).BindFields(asset, fields, context);
             context.Location.Pop();
         }
-        LoadedAssets.Finish(asset, context);
+        AuthoredChecks.Run(asset, context);
     }
 }

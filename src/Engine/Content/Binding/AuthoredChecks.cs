@@ -4,22 +4,26 @@ namespace Railfire.Engine.Content.Binding;
 internal static class AuthoredChecks
 {
     /// <summary>
-    /// Asks <paramref name="subject"/> for its faults; each is an error at the context's current place followed by the
-    /// fault's field. The first is thrown, or, while validating, every one is collected.
+    /// Asks <paramref name="subject"/> to finish itself when it is an <see cref="IAuthoredCheck"/>; each fault is an error
+    /// at the context's current place followed by the fault's field. The first is thrown, or, while validating, every
+    /// one is collected and loading goes on.
     /// </summary>
-    public static void Run(IAuthoredCheck subject, BindContext context)
+    public static void Run(object subject, BindContext context)
     {
+        if (subject is not IAuthoredCheck checkedData)
+            return;
         var problems = new List<AuthoredProblem>();
-        subject.CheckAuthored(problems);
+        checkedData.CheckAuthored(problems);
+        var location = context.Location;
         foreach (var problem in problems)
         {
-            var depth = context.Location.Depth;
-            context.Location.PushMember(problem.Field);
+            var depth = location.Depth;
+            if (problem.Field.Length > 0)
+                location.PushMember(problem.Field);
             var error = context.Fail(problem.Problem);
-            context.Location.PopTo(depth);
             if (!context.Collecting)
                 throw error;
-            context.Database.Collect(error);
+            context.Collect(error, depth);
         }
     }
 }

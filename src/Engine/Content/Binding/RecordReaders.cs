@@ -37,12 +37,13 @@ internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
 
     private static void Check(T record, string? fieldsMember, BindContext context)
     {
-        if (record is not ICheckedRecord checkedRecord || !checkedRecord.TryFindProblem(out var field, out var problem))
+        if (record is not IAuthoredCheck)
             return;
+        var depth = context.Location.Depth;
         if (fieldsMember is not null)
             context.Location.PushMember(fieldsMember);
-        context.Location.PushMember(field);
-        throw context.Fail(problem);
+        AuthoredChecks.Run(record, context);
+        context.Location.PopTo(depth);
     }
 
     private static void BindTyped(T instance, Type type, JsonElement fields, BindContext context)

@@ -95,7 +95,7 @@ internal sealed partial class TreeBuilder
             Location.PushComponent(TypeBinding.For(component.GetType()).Name);
             try
             {
-                AuthoredChecks.Run((IAuthoredCheck)component, m_Context);
+                AuthoredChecks.Run(component, m_Context);
             }
             catch (ContentException error) when (m_Context.Collecting)
             {
