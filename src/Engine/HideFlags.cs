@@ -23,6 +23,6 @@ public enum HideFlags
     DontUnloadUnusedAsset = 32,
     /// <summary>Never saved: <see cref="DontSaveInEditor"/>, <see cref="DontSaveInBuild"/> and <see cref="DontUnloadUnusedAsset"/> (52).</summary>
     DontSave = DontSaveInEditor | DontSaveInBuild | DontUnloadUnusedAsset,
-    /// <summary>Hidden everywhere and never saved: <see cref="HideInHierarchy"/> and <see cref="HideInInspector"/> plus <see cref="DontSave"/> (61).</summary>
+    /// <summary>Hidden everywhere and never saved: <see cref="HideInHierarchy"/> and <see cref="HideInInspector"/> plus <see cref="DontSave"/> (55).</summary>
     HideAndDontSave = HideInHierarchy | HideInInspector | DontSave,
 }
