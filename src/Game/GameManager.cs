@@ -3,6 +3,7 @@ using Core.Player;
 using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.Diagnostics;
+using Railfire.Engine.Rendering;
 using Railfire.Engine.Scenes;
 using Railfire.Game.Core;
 using Railfire.Game.Game;
@@ -154,8 +155,10 @@ public partial class GameManager : Singleton<GameManager>
             StartGame();
         if (Input.GetKeyDown(KeyCode.F3))
             m_Overlay.Visible = !m_Overlay.Visible;
-        if (m_Overlay.Visible)
-            m_Overlay.Build(allWaypoints, currentWaypoint, Time.ElapsedTime);
+        if (!m_Overlay.Visible)
+            return;
+        m_Overlay.Build(allWaypoints, currentWaypoint, Time.ElapsedTime);
+        m_Overlay.Draw(DebugShapes.Current);
     }
 
     /// <inheritdoc />

@@ -13,7 +13,7 @@ namespace Railfire.Desktop.Rendering;
 /// ascending depth over the whole window, each clearing as its flags say (sky, colour, depth only or nothing) and
 /// drawing the renderers of its layers within their cull distances: opaque ones first, then the humanoids' body
 /// parts, then transparent ones back to front, blended, without writing depth, then the particle systems, trails and lines of its layers (see
-/// <see cref="EffectRenderer"/>). Per frame it allocates nothing once its buffers have grown.
+/// <see cref="EffectRenderer"/>); last the frame's <see cref="DebugShapes"/> through the main camera. Per frame it allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed unsafe partial class WorldRenderer : IDisposable
 {
@@ -69,6 +69,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         DrawShadows(world, BodyPartWorld.Of(runtime), settings, sun, shadowCamera);
         foreach (var camera in m_Cameras)
             DrawCamera(runtime, world, settings, camera);
+        DrawDebugShapes(runtime, EngineCamera.Main ?? m_Cameras[^1]);
     }
 
     public void Dispose()

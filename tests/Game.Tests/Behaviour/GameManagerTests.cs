@@ -168,9 +168,14 @@ public sealed class GameManagerTests : GameTest
         Assert.Equal(Find<ORSWaypoint>("WAY POINTS/WP Cover").Transform.Position, overlay.MarkerCentre);
         Assert.Equal(MathF.Abs(MathF.Sin(10f * Time.ElapsedTime)) / 10f, overlay.MarkerRadius, 4);
         Assert.Same(manager.currentWaypoint, WayPointHelper.currentWayPoint);
+        var shapes = Railfire.Engine.Rendering.DebugShapes.Current;
+        Assert.Equal(overlay.Lines, shapes.Lines);
+        Assert.Equal(overlay.MarkerCentre, Assert.Single(shapes.Spheres).Centre);
 
         Host.PressKey(KeyCode.F3);
         Assert.False(overlay.Visible);
+        Assert.Empty(shapes.Lines);
+        Assert.Empty(shapes.Spheres);
     }
 
     [Fact]
