@@ -1,4 +1,5 @@
 using Railfire.Engine.Diagnostics;
+using Railfire.Engine.Runtime;
 
 namespace Railfire.Engine.Animation;
 
@@ -17,35 +18,21 @@ public sealed class AnimatorSystem : IFrameSystem
     private static AnimatorSystem? s_Last;
 
     private readonly EngineRuntime m_Runtime;
-    private readonly List<IAnimationPlayer?> m_Players = new(64);
-    private readonly List<IPostAnimationSolver?>[] m_Solvers;
-    private bool m_Passing;
-    private bool m_SweepWanted;
+    private readonly PassSafeList<IAnimationPlayer> m_Players = new(64);
+    private readonly PassSafeList<IPostAnimationSolver>[] m_Solvers;
 
     private AnimatorSystem(EngineRuntime runtime)
     {
         m_Runtime = runtime;
         var stages = Enum.GetValues<SolverStage>().Length;
-        m_Solvers = new List<IPostAnimationSolver?>[stages];
+        m_Solvers = new PassSafeList<IPostAnimationSolver>[stages];
         for (var i = 0; i < stages; i++)
-            m_Solvers[i] = new List<IPostAnimationSolver?>(64);
+            m_Solvers[i] = new PassSafeList<IPostAnimationSolver>(64);
         runtime.AddSystem(this, FramePhase.Animation);
     }
 
     /// <summary>The number of animators and legacy players being stepped.</summary>
-    public int PlayerCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var player in m_Players)
-            {
-                if (player is not null)
-                    count++;
-            }
-            return count;
-        }
-    }
+    public int PlayerCount => m_Players.LiveCount;
 
     /// <summary>The animation system of <paramref name="runtime"/>, created and registered on first use.</summary>
     public static AnimatorSystem Of(EngineRuntime runtime)
@@ -65,7 +52,7 @@ public sealed class AnimatorSystem : IFrameSystem
         var time = m_Runtime.Time;
         var scaled = time.DeltaTime;
         var real = time.UnscaledDeltaTime;
-        m_Passing = true;
+        BeginPass();
         try
         {
             var count = m_Players.Count;
@@ -104,45 +91,31 @@ public sealed class AnimatorSystem : IFrameSystem
         }
         finally
         {
-            m_Passing = false;
+            EndPass();
         }
-        Sweep();
     }
 
-    internal void Add(IAnimationPlayer player)
+    internal void Add(IAnimationPlayer player) => m_Players.Add(player);
+
+    internal void Remove(IAnimationPlayer player) => m_Players.Remove(player);
+
+    internal void Add(IPostAnimationSolver solver, SolverStage stage) => m_Solvers[(int)stage].Add(solver);
+
+    internal void Remove(IPostAnimationSolver solver, SolverStage stage) => m_Solvers[(int)stage].Remove(solver);
+
+    // Every list is in the pass from its start to its end, so a player switched off while the solvers run still
+    // leaves a hole rather than shifting the list under the walk.
+    private void BeginPass()
     {
-        if (!m_Players.Contains(player))
-            m_Players.Add(player);
-    }
-
-    internal void Remove(IAnimationPlayer player) => Forget(m_Players, player);
-
-    internal void Add(IPostAnimationSolver solver, SolverStage stage)
-    {
-        var list = m_Solvers[(int)stage];
-        if (!list.Contains(solver))
-            list.Add(solver);
-    }
-
-    internal void Remove(IPostAnimationSolver solver, SolverStage stage) => Forget(m_Solvers[(int)stage], solver);
-
-    private void Forget<T>(List<T?> list, T item) where T : class
-    {
-        var index = list.IndexOf(item);
-        if (index < 0)
-            return;
-        list[index] = null;
-        m_SweepWanted = true;
-        Sweep();
-    }
-
-    private void Sweep()
-    {
-        if (!m_SweepWanted || m_Passing)
-            return;
-        m_SweepWanted = false;
-        m_Players.RemoveAll(static player => player is null);
+        m_Players.BeginPass();
         foreach (var stage in m_Solvers)
-            stage.RemoveAll(static solver => solver is null);
+            stage.BeginPass();
+    }
+
+    private void EndPass()
+    {
+        m_Players.EndPass();
+        foreach (var stage in m_Solvers)
+            stage.EndPass();
     }
 }

@@ -1,3 +1,5 @@
+using Railfire.Engine.Runtime;
+
 namespace Railfire.Engine.Timeline;
 
 /// <summary>
@@ -16,9 +18,7 @@ internal sealed class TimelineSystem : IFrameSystem
     private static TimelineSystem? s_Last;
 
     private readonly EngineRuntime m_Runtime;
-    private readonly List<PlayableDirector?> m_Directors = new(16);
-    private bool m_Passing;
-    private bool m_SweepWanted;
+    private readonly PassSafeList<PlayableDirector> m_Directors = new(16);
 
     private TimelineSystem(EngineRuntime runtime)
     {
@@ -27,19 +27,7 @@ internal sealed class TimelineSystem : IFrameSystem
     }
 
     /// <summary>The number of directors being stepped.</summary>
-    public int DirectorCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var director in m_Directors)
-            {
-                if (director is not null)
-                    count++;
-            }
-            return count;
-        }
-    }
+    public int DirectorCount => m_Directors.LiveCount;
 
     /// <summary>The timeline system of <paramref name="runtime"/>, created and registered on first use.</summary>
     public static TimelineSystem Of(EngineRuntime runtime)
@@ -57,7 +45,7 @@ internal sealed class TimelineSystem : IFrameSystem
         var time = m_Runtime.Time;
         var scaled = time.DeltaTime;
         var real = time.UnscaledDeltaTime;
-        m_Passing = true;
+        m_Directors.BeginPass();
         try
         {
             var count = m_Directors.Count;
@@ -78,32 +66,11 @@ internal sealed class TimelineSystem : IFrameSystem
         }
         finally
         {
-            m_Passing = false;
+            m_Directors.EndPass();
         }
-        Sweep();
     }
 
-    public void Add(PlayableDirector director)
-    {
-        if (!m_Directors.Contains(director))
-            m_Directors.Add(director);
-    }
+    public void Add(PlayableDirector director) => m_Directors.Add(director);
 
-    public void Remove(PlayableDirector director)
-    {
-        var index = m_Directors.IndexOf(director);
-        if (index < 0)
-            return;
-        m_Directors[index] = null;
-        m_SweepWanted = true;
-        Sweep();
-    }
-
-    private void Sweep()
-    {
-        if (!m_SweepWanted || m_Passing)
-            return;
-        m_SweepWanted = false;
-        m_Directors.RemoveAll(static director => director is null);
-    }
+    public void Remove(PlayableDirector director) => m_Directors.Remove(director);
 }
