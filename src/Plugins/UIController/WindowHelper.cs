@@ -1,4 +1,5 @@
 using Railfire.Engine;
+using Railfire.Engine.Diagnostics;
 
 namespace Torvik.UI;
 
@@ -38,16 +39,18 @@ public static class WindowHelper
 
     /// <summary>
     /// A new window of <paramref name="type"/> when it is a live <typeparamref name="T"/>. A window of another class was
-    /// never meant for this opener: it is released before anyone sees it, without notifications, so no stray copy of a
-    /// miswired template stays in the scene.
+    /// never meant for this opener: an error names the template, and the copy is released before anyone sees it,
+    /// without notifications, so no stray copy of a miswired template stays in the scene.
     /// </summary>
     private static T? GetLive<T>(WindowType type) where T : Window
     {
         var window = WindowController.GetDialogAsync(type);
         if (window is T live && live.IsAlive())
             return live;
-        if (window is not null)
-            AssetManager.ReleaseInstance(window.GetInstantiatable());
+        if (window is null)
+            return null;
+        Log.Error($"The window template \"{type}\" carries {window.GetType().Name} instead of {typeof(T).Name}; no window is shown.");
+        AssetManager.ReleaseInstance(window.GetInstantiatable());
         return null;
     }
 }
