@@ -8,8 +8,8 @@ public class AssetManager : Behaviour
 {
     /// <summary>
     /// Makes a new copy of the prefab of <paramref name="key"/> at the root of the active scene (tracked for
-    /// <see cref="ReleaseInstance"/>), blocking until it exists. A missing or broken prefab has already been logged by
-    /// the asset service as an error naming its file; the answer is then null.
+    /// <see cref="ReleaseInstance"/>), blocking until it exists. A missing or broken prefab, or a copy that could not be
+    /// made, has already been logged by the asset service as an error naming its key or file; the answer is then null.
     /// </summary>
     /// <exception cref="InvalidOperationException">No content is mounted on the current runtime.</exception>
     public static GameObject? InstantiateAsync(string key)
@@ -19,8 +19,9 @@ public class AssetManager : Behaviour
         {
             return handle.WaitForCompletion();
         }
-        catch (ContentException)
+        catch (Exception) when (handle.Status == AssetHandleStatus.Failed)
         {
+            // The handle has logged why; a failed copy is no window, whatever the cause.
             return null;
         }
     }

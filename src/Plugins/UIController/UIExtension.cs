@@ -30,16 +30,7 @@ public static class UIExtension
     }
 
     /// <summary>Writes <see cref="GetNumber"/> of <paramref name="value"/> the way <see cref="SetText(GameObject?, string)"/> writes text.</summary>
-    public static void SetText(this GameObject? gameObject, float value)
-    {
-        var graphic = TextOf(gameObject);
-        if (graphic is null)
-        {
-            Log.Warning(TextNotFoundLine, gameObject);
-            return;
-        }
-        graphic.text = GetNumber(value);
-    }
+    public static void SetText(this GameObject? gameObject, float value) => SetText(gameObject, GetNumber(value));
 
     /// <summary>The text of the object's plain or right-to-left text component; empty with neither.</summary>
     public static string GetText(this GameObject? gameObject) => TextOf(gameObject)?.text ?? string.Empty;

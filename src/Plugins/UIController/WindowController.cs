@@ -96,7 +96,8 @@ public partial class WindowController : Behaviour
     /// <see cref="WindowShowType.REPLACE_CURRENT"/> closes the current window; <see cref="WindowShowType.STACK"/> hides
     /// it; <see cref="WindowShowType.SHOW_PREVIOUS"/> makes <paramref name="ui"/> current and shows it without pushing;
     /// any other option leaves it visible. Then <paramref name="ui"/> is pushed (except for SHOW_PREVIOUS), becomes
-    /// current and is shown. A window that is null, gone, or closing is not shown.
+    /// current and is shown. A window that is null, gone, or closing is not shown; the current window shown again is
+    /// not another window, so no option releases, closes or hides it: it moves to the top and shows once more.
     /// </summary>
     public static void ShowDialog(IWindow? ui, WindowShowType option)
     {
@@ -104,7 +105,7 @@ public partial class WindowController : Behaviour
         DropGoneWindows();
         if (!CanShow(ui))
             return;
-        if (currentWindow is not null)
+        if (currentWindow is not null && !ReferenceEquals(currentWindow, ui))
         {
             switch (option)
             {
@@ -115,8 +116,7 @@ public partial class WindowController : Behaviour
                     currentWindow.Close();
                     break;
                 case WindowShowType.STACK:
-                    if (!ReferenceEquals(currentWindow, ui))
-                        currentWindow.Hide();
+                    currentWindow.Hide();
                     break;
                 case WindowShowType.SHOW_PREVIOUS:
                     currentWindow = ui;
@@ -196,18 +196,17 @@ public partial class WindowController : Behaviour
     private static bool CanShow([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IWindow? ui) =>
         ui is not null && ui.GetInstantiatable().IsAlive() && ui is not Window { IsClosing: true };
 
-    /// <summary>Takes <paramref name="window"/> off the stack wherever it sits; true when it was there.</summary>
-    private static bool Remove(IWindow window)
+    /// <summary>Takes <paramref name="window"/> off the stack wherever it sits.</summary>
+    private static void Remove(IWindow window)
     {
         for (var i = dialogs.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(dialogs[i], window))
             {
                 dialogs.RemoveAt(i);
-                return true;
+                return;
             }
         }
-        return false;
     }
 
     /// <summary>

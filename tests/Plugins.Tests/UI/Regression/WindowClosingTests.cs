@@ -80,6 +80,31 @@ public sealed class WindowClosingTests : WindowTest
         Assert.Equal(["open WinPanel", "close WinPanel", "Hide WinPanel"], WindowLines);
     }
 
+    [Theory]
+    [InlineData(WindowShowType.DONT_SHOW_IF_OTHERS_SHOWING)]
+    [InlineData(WindowShowType.REPLACE_CURRENT)]
+    [InlineData(WindowShowType.STACK)]
+    [InlineData(WindowShowType.SHOW_PREVIOUS)]
+    [InlineData(WindowShowType.OVER_CURRENT)]
+    public void Showing_the_current_window_again_neither_releases_closes_nor_hides_it(WindowShowType option)
+    {
+        var below = NewWindow(WindowType.LevelIntro);
+        var window = NewWindow(WindowType.UpgradePopup);
+        WindowController.ShowDialog(below, WindowShowType.OVER_CURRENT);
+        WindowController.ShowDialog(window, WindowShowType.OVER_CURRENT);
+        Host.Step(3);
+        Host.Logs.Clear();
+
+        WindowController.ShowDialog(window, option);
+        Host.Step(3);
+
+        Assert.True(window.IsAlive() && window.GameObject.ActiveSelf && window.IsShowing);
+        Assert.False(window.IsClosing);
+        Assert.Same(window, WindowController.currentWindow);
+        Assert.Equal([below, window], WindowController.Dialogs);
+        Assert.Equal(["open UpgradePopup", "Show UpgradePopup"], WindowLines);
+    }
+
     [Fact]
     public void A_window_shown_again_while_its_hide_plays_stays_on_screen()
     {

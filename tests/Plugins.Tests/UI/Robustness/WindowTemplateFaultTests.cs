@@ -53,7 +53,9 @@ public sealed class WindowTemplateFaultTests : IDisposable
 
         Assert.False(WindowController.IsDialogShowing());
         Assert.Equal(0, reported);
-        Assert.DoesNotContain(m_Host.Logs.Entries, e => e.Message.StartsWith("open ", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_Host.Logs.Entries, e => e.Message.StartsWith("open ", StringComparison.Ordinal) || e.Message.StartsWith("Hide ", StringComparison.Ordinal));
+        Assert.Null(GameObject.Find("Plain(Clone)"));
+        Assert.Contains(m_Host.Errors, e => e.Message.Contains("\"OkPopup\" carries Window instead of OkPopup", StringComparison.Ordinal));
     }
 
     [Fact]
