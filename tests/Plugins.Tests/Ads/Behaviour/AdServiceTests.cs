@@ -30,6 +30,20 @@ public sealed class AdServiceTests : AdsTestBase
     }
 
     [Fact]
+    public void Initialising_again_before_the_sdk_answered_still_registers_once_and_makes_one_set_of_controllers()
+    {
+        var proxy = LoadServiceScene();
+        Host.Step();
+
+        proxy.Initialize();
+        Host.Step(3);
+
+        Assert.Single(InfoLines.FindAll(line => line == $"{SdkName} SDK IsSuccessfullyInitialized : True"));
+        Assert.DoesNotContain(InfoLines, line => line.EndsWith("already subscribed !", StringComparison.Ordinal));
+        Assert.Equal(4, proxy.Transform.ChildCount);
+    }
+
+    [Fact]
     public void After_a_failed_initialisation_every_load_fails_and_is_retried_with_the_back_off()
     {
         LoadServiceScene(TestSettings(sdkKey: ""));

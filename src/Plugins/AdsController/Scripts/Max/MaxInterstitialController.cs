@@ -16,9 +16,6 @@ public sealed class MaxInterstitialController : InterstitialAdControllerBase
     private AdInfo? _loadedAdInfo;
     private bool m_Subscribed;
 
-    /// <summary>The last loaded ad's information; kept after that ad is shown.</summary>
-    public AdInfo? LoadedAdInfo => _loadedAdInfo;
-
     private static string UnitId => MaxAdsProxy.INTER_AD_UNIT_ID;
 
     private string LoadedNetwork => _loadedAdInfo?.NetworkName ?? MaxAdsProxy._name;

@@ -28,12 +28,6 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     private string m_PlacementAfterHidden = k_Undefined;
     private bool m_Subscribed;
 
-    /// <summary>The last loaded ad's information; kept after that ad is shown.</summary>
-    public AdInfo? LoadedAdInfo => _loadedAdInfo;
-
-    /// <summary>True while this controller's ad is on screen.</summary>
-    public bool IsAdOnScreen => m_AdOnScreen;
-
     /// <summary>True while a show's callbacks wait for its ad.</summary>
     public bool HasPendingShow => _onAdRewarded is not null || _onAdFailed is not null || m_RewardAfterHidden is not null;
 
@@ -65,27 +59,15 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     /// Shows the loaded rewarded video and keeps the callbacks for it; without one (or while this controller's ad
     /// is on screen) calls <paramref name="OnAdFailed"/> at once, directly.
     /// </summary>
-    /// <exception cref="AggregateException">The failure callback of an older, still pending show failed.</exception>
     public override void ShowAd(Action? OnAdRewarded, Action? OnAdFailed, string placement)
     {
-        if (m_AdOnScreen)
+        // Callbacks are pending only while their own ad is on screen, so a request refused here leaves them alone and
+        // one that goes ahead finds nothing stale to fail.
+        if (m_AdOnScreen || !IsRewardAdAvailable())
         {
             OnAdFailed?.Invoke();
             AdAnalytics.RewardAdNotAvailable(LoadedNetwork, placement);
             return;
-        }
-        if (!IsRewardAdAvailable())
-        {
-            OnAdFailed?.Invoke();
-            ResetCache();
-            AdAnalytics.RewardAdNotAvailable(LoadedNetwork, placement);
-            return;
-        }
-        if (_onAdRewarded is not null || _onAdFailed is not null)
-        {
-            var stale = _onAdFailed;
-            ResetCache();
-            stale.SafeInvoke();
         }
         m_RewardAfterHidden = null;
         _onAdRewarded = OnAdRewarded;

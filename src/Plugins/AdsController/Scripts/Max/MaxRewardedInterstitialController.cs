@@ -24,12 +24,6 @@ public sealed partial class MaxRewardedInterstitialController : RewardedIntersti
     private bool m_AdOnScreen;
     private bool m_Subscribed;
 
-    /// <summary>The last loaded ad's information; kept after that ad is shown.</summary>
-    public AdInfo? LoadedAdInfo => _loadedAdInfo;
-
-    /// <summary>True while this controller's ad is on screen.</summary>
-    public bool IsAdOnScreen => m_AdOnScreen;
-
     private static string UnitId => MaxAdsProxy.REWARDED_INTER_AD_UNIT_ID;
 
     private string LoadedNetwork => _loadedAdInfo?.NetworkName ?? MaxAdsProxy._name;
@@ -60,24 +54,13 @@ public sealed partial class MaxRewardedInterstitialController : RewardedIntersti
     /// </summary>
     public override void ShowAd(Action? OnAdRewarded, Action? OnAdFailed, string placement)
     {
-        if (m_AdOnScreen)
+        // Callbacks are pending only while their own ad is on screen, so a request refused here leaves them alone and
+        // one that goes ahead finds nothing stale to fail.
+        if (m_AdOnScreen || !IsRewardedInterstitialAvailable())
         {
             OnAdFailed?.Invoke();
             AdAnalytics.InterstetialAdNotAvailable(LoadedNetwork, placement);
             return;
-        }
-        if (!IsRewardedInterstitialAvailable())
-        {
-            OnAdFailed?.Invoke();
-            ResetCache();
-            AdAnalytics.InterstetialAdNotAvailable(LoadedNetwork, placement);
-            return;
-        }
-        if (_onRewardedInterstitialRewarded is not null || _onRewardedInterstitialFailed is not null)
-        {
-            var stale = _onRewardedInterstitialFailed;
-            ResetCache();
-            stale?.Invoke();
         }
         _onRewardedInterstitialRewarded = OnAdRewarded;
         _onRewardedInterstitialFailed = OnAdFailed;
