@@ -26,7 +26,7 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     private bool m_AdOnScreen;
     private Action? m_RewardAfterHidden;
     private string m_PlacementAfterHidden = k_Undefined;
-    private bool m_Subscribed;
+    private readonly SdkSubscription m_Sdk = new();
 
     /// <summary>True while a show's callbacks wait for its ad.</summary>
     public bool HasPendingShow => _onAdRewarded is not null || _onAdFailed is not null || m_RewardAfterHidden is not null;
@@ -36,7 +36,7 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     private string LoadedNetwork => _loadedAdInfo?.NetworkName ?? MaxAdsProxy._name;
 
     /// <summary>Stops hearing the SDK.</summary>
-    protected override void OnDestroy() => UnsubscribeEvents();
+    protected override void OnDestroy() => m_Sdk.Remove();
 
     /// <summary>Requests a rewarded video and reports the request.</summary>
     public override void LoadAd()
@@ -81,32 +81,7 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     /// <summary>Subscribes to the rewarded callbacks: loaded, load failed, displayed, revenue paid, hidden, display failed, reward received.</summary>
     public override void SubscribeEvents()
     {
-        if (m_Subscribed)
-            return;
-        m_Subscribed = true;
-        var callbacks = AdsSdk.Rewarded;
-        callbacks.OnAdLoadedEvent += OnLoaded;
-        callbacks.OnAdLoadFailedEvent += OnLoadFailed;
-        callbacks.OnAdDisplayedEvent += OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent += OnRevenuePaid;
-        callbacks.OnAdHiddenEvent += OnHidden;
-        callbacks.OnAdDisplayFailedEvent += OnDisplayFailed;
-        callbacks.OnAdReceivedRewardEvent += OnRewardReceived;
-    }
-
-    private void UnsubscribeEvents()
-    {
-        if (!m_Subscribed)
-            return;
-        m_Subscribed = false;
-        var callbacks = AdsSdk.Rewarded;
-        callbacks.OnAdLoadedEvent -= OnLoaded;
-        callbacks.OnAdLoadFailedEvent -= OnLoadFailed;
-        callbacks.OnAdDisplayedEvent -= OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent -= OnRevenuePaid;
-        callbacks.OnAdHiddenEvent -= OnHidden;
-        callbacks.OnAdDisplayFailedEvent -= OnDisplayFailed;
-        callbacks.OnAdReceivedRewardEvent -= OnRewardReceived;
+        m_Sdk.Add(AdsSdk.Rewarded, OnLoaded, OnLoadFailed, OnRevenuePaid, OnDisplayed, OnHidden, OnDisplayFailed, OnRewardReceived);
     }
 
     private void ResetCache()
