@@ -28,7 +28,7 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     private string m_PlacementAfterHidden = k_Undefined;
     private readonly SdkSubscription m_Sdk = new();
 
-    /// <summary>True while a show's callbacks wait for its ad.</summary>
+    /// <summary>True while a show's callbacks wait for its ad, and after an ad that closed before its reward until the next show (a late reward still pays its own caller).</summary>
     public bool HasPendingShow => _onAdRewarded is not null || _onAdFailed is not null || m_RewardAfterHidden is not null;
 
     private static string UnitId => MaxAdsProxy.REWARDED_AD_UNIT_ID;
