@@ -39,6 +39,7 @@ public sealed class AdsSettingsContentTests : AdsTestBase, IDisposable
     [InlineData("bannerAdUnitId", "0123456789ABCDEF")]
     [InlineData("interstitialAdUnitId", "0123456789abcde")]
     [InlineData("rewardedInterstitialAdUnitId", "00000000000000aa")]
+    [InlineData("bannerAdUnitId", "0123456789abcdef")]
     [InlineData("sdkName", "")]
     public void A_field_not_of_its_form_is_an_error_naming_the_file_and_the_field_and_the_service_gets_no_units(string field, string? value)
     {

@@ -50,22 +50,29 @@ public sealed class AdsSettings : ConfigurationAsset, IAuthoredCheck
         mediationPlatform ??= string.Empty;
         if (sdkKey.Length != k_SdkKeyLength || !IsKeyText(sdkKey))
             problems.Add(new AuthoredProblem(nameof(sdkKey), $"the SDK key must be {k_SdkKeyLength} letters, digits and underscores"));
-        CheckUnit(problems, nameof(rewardedAdUnitId), rewardedAdUnitId);
-        CheckUnit(problems, nameof(bannerAdUnitId), bannerAdUnitId);
-        CheckUnit(problems, nameof(interstitialAdUnitId), interstitialAdUnitId);
-        CheckUnit(problems, nameof(rewardedInterstitialAdUnitId), rewardedInterstitialAdUnitId);
-        if (string.Equals(rewardedInterstitialAdUnitId, interstitialAdUnitId, StringComparison.Ordinal))
-            problems.Add(new AuthoredProblem(nameof(rewardedInterstitialAdUnitId), "the rewarded-interstitial unit must not be the interstitial unit"));
+        // Each format's controller answers only the callbacks of its own unit, so two formats must never share one.
+        (string Field, string Id)[] units =
+        [
+            (nameof(rewardedAdUnitId), rewardedAdUnitId),
+            (nameof(bannerAdUnitId), bannerAdUnitId),
+            (nameof(interstitialAdUnitId), interstitialAdUnitId),
+            (nameof(rewardedInterstitialAdUnitId), rewardedInterstitialAdUnitId),
+        ];
+        for (var i = 0; i < units.Length; i++)
+        {
+            var (field, id) = units[i];
+            if (id.Length != k_AdUnitIdLength || !IsLowerHex(id))
+                problems.Add(new AuthoredProblem(field, $"an ad unit id must be {k_AdUnitIdLength} lowercase hexadecimal digits"));
+            for (var j = 0; j < i; j++)
+            {
+                if (string.Equals(units[j].Id, id, StringComparison.Ordinal))
+                    problems.Add(new AuthoredProblem(field, $"the unit is already {units[j].Field}: every format needs a unit of its own"));
+            }
+        }
         if (string.IsNullOrWhiteSpace(sdkName))
             problems.Add(new AuthoredProblem(nameof(sdkName), "the SDK's short name is missing"));
         if (string.IsNullOrWhiteSpace(mediationPlatform))
             problems.Add(new AuthoredProblem(nameof(mediationPlatform), "the mediation platform's name is missing"));
-    }
-
-    private static void CheckUnit(List<AuthoredProblem> problems, string field, string id)
-    {
-        if (id.Length != k_AdUnitIdLength || !IsLowerHex(id))
-            problems.Add(new AuthoredProblem(field, $"an ad unit id must be {k_AdUnitIdLength} lowercase hexadecimal digits"));
     }
 
     private static bool IsKeyText(string text)
