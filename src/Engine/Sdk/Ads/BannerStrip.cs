@@ -34,6 +34,4 @@ internal sealed class BannerStrip
                 m_Canvas.GameObject.SetActive(value);
         }
     }
-
-    public void Destroy() => EngineObject.Destroy(m_Canvas.GameObject);
 }

@@ -30,6 +30,20 @@ public sealed class AdServiceTests : AdsTestBase
     }
 
     [Fact]
+    public void Initialising_again_before_the_sdk_answered_still_registers_once_and_makes_one_set_of_controllers()
+    {
+        var proxy = LoadServiceScene();
+        Host.Step();
+
+        proxy.Initialize();
+        Host.Step(3);
+
+        Assert.Single(InfoLines.FindAll(line => line == $"{SdkName} SDK IsSuccessfullyInitialized : True"));
+        Assert.DoesNotContain(InfoLines, line => line.EndsWith("already subscribed !", StringComparison.Ordinal));
+        Assert.Equal(4, proxy.Transform.ChildCount);
+    }
+
+    [Fact]
     public void After_a_failed_initialisation_every_load_fails_and_is_retried_with_the_back_off()
     {
         LoadServiceScene(TestSettings(sdkKey: ""));
@@ -57,6 +71,30 @@ public sealed class AdServiceTests : AdsTestBase
         Assert.Same(proxy.Transform, rewarded!.Transform.Parent);
         Assert.Equal(4, proxy.Transform.ChildCount);
         Assert.Null(GameObject.Find("MaxRewardedAdsController"));
+    }
+
+    [Fact]
+    public void With_all_four_controllers_set_on_the_scene_object_none_is_made_and_all_four_move_under_the_service_in_order()
+    {
+        var set = new List<Railfire.Engine.Behaviour>();
+        var proxy = LoadServiceScene(extra: service =>
+        {
+            set.Add(Preassign<MaxRewardedAdsController>(service, "_rewardAdController", "Scene Rewarded"));
+            set.Add(Preassign<MaxRewardedInterstitialController>(service, "_rewardInterstitialController", "Scene Rewarded Interstitial"));
+            set.Add(Preassign<MaxInterstitialController>(service, "_interstitialController", "Scene Interstitial"));
+            set.Add(Preassign<MaxBannerAdController>(service, "_bannerController", "Scene Banner"));
+        });
+
+        Host.Step(3);
+
+        Assert.True(AdsController.IsSubscribed(proxy));
+        Assert.Equal(set.Count, proxy.Transform.ChildCount);
+        for (var i = 0; i < set.Count; i++)
+            Assert.Same(set[i].Transform, proxy.Transform.GetChild(i));
+        Assert.Same(set[0], proxy.RewardedController);
+        Assert.Same(set[3], proxy.BannerController);
+        foreach (var name in new[] { "MaxRewardedAdsController", "MaxRewardedInterstitialController", "MaxInterstitialController", "MaxBannerController" })
+            Assert.Null(GameObject.Find(name));
     }
 
     [Fact]
@@ -129,5 +167,12 @@ public sealed class AdServiceTests : AdsTestBase
         Assert.Contains($"INTER  {RewardedInterstitialUnit}  Ready", text, StringComparison.Ordinal);
         Assert.Contains($"BANNER  {BannerUnit}  Ready  loads: 1  hidden", text, StringComparison.Ordinal);
         Assert.True(AdsSdk.IsMuted);
+    }
+
+    private static T Preassign<T>(MaxAdsProxy service, string field, string objectName) where T : Railfire.Engine.Behaviour, new()
+    {
+        var controller = new GameObject(objectName).AddComponent<T>();
+        typeof(MaxAdsProxy).GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(service, controller);
+        return controller;
     }
 }

@@ -77,6 +77,27 @@ public sealed class RewardedVideoTests : AdsTestBase
     }
 
     [Fact]
+    public void A_video_that_fails_to_display_calls_the_failure_once_on_a_later_frame_and_never_the_reward()
+    {
+        StartWithRewardedReady();
+        Host.StepUntil(AdsController.IsRewardedInterstitialReady, 120, "an interstitial to be ready");
+        AdsController.ShowRewardedInterstetial(null, null, "menu");
+        var calls = new List<string>();
+
+        AdsController.ShowRewardVideo(() => calls.Add("reward"), () => calls.Add("failure"), "Revive Player");
+        Assert.Empty(calls);
+        Host.Step(2);
+
+        Assert.Equal(["failure"], calls);
+        Assert.Contains("Rewarded ad failed to open full screen content with error : ", ErrorLines);
+        Assert.Contains("ad FailedShow RewardedVideo Simulated Network Revive Player", Reports.Lines);
+        AdsSdk.CloseAd();
+        Host.StepSeconds(AdLength * 2);
+        Assert.Equal(["failure"], calls);
+        Assert.True(AdsController.IsRewardAvailable());
+    }
+
+    [Fact]
     public void The_countdown_runs_in_real_time_even_at_time_scale_0()
     {
         StartWithRewardedReady();

@@ -25,6 +25,23 @@ public sealed class FailingCallbackTests : AdsTestBase
     }
 
     [Fact]
+    public void A_throwing_reward_callback_of_a_rewarded_interstitial_still_lets_its_unit_load_the_next_ad()
+    {
+        LoadServiceScene();
+        Host.StepUntil(AdsController.IsRewardedInterstitialReady, 120, "a rewarded interstitial to be ready");
+        var requests = Reports.Count("ad Request Interstitial TestSdk " + RewardedInterstitialUnit);
+
+        AdsController.ShowRewardedInterstetial(() => throw new InvalidOperationException("broken reward"), null, "menu");
+        Host.Step();
+        TapClose();
+        Host.Step(2);
+
+        Assert.Contains(Host.Logs.Entries, entry => entry.Message.Contains("broken reward", StringComparison.Ordinal));
+        Assert.Equal(requests + 1, Reports.Count("ad Request Interstitial TestSdk " + RewardedInterstitialUnit));
+        Host.StepUntil(AdsController.IsRewardedInterstitialReady, 120, "the next rewarded interstitial to be ready");
+    }
+
+    [Fact]
     public void A_throwing_failure_callback_without_a_ready_ad_reaches_the_caller_as_one_aggregate_failure()
     {
         LoadServiceScene();

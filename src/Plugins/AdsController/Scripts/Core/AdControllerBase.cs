@@ -42,12 +42,6 @@ public abstract class AdControllerBase<TListener> : Behaviour where TListener : 
     /// <summary>The error line of a second set-up.</summary>
     protected abstract string InitializeOnceError { get; }
 
-    /// <summary>The back-off count now.</summary>
-    public int RetryAttempt => retryAttempt;
-
-    /// <summary>Scaled seconds the next retry waits: 2^min(6, <see cref="RetryAttempt"/> + 1).</summary>
-    public float NextRetryDelay => RetryDelay(retryAttempt + 1);
-
     /// <summary>Adds one log line per lifecycle event to <see cref="eventListener"/>.</summary>
     protected override void OnEnable()
     {

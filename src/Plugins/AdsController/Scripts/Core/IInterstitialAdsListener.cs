@@ -1,6 +1,6 @@
 namespace Torvik.Monetization;
 
-/// <summary>The seven lifecycle events of a interstitial controller's ads, for anyone who wants to follow them.</summary>
+/// <summary>The seven lifecycle events of an interstitial controller's ads, for anyone who wants to follow them.</summary>
 public interface IInterstitialAdsListener
 {
     /// <summary>An ad loaded.</summary>

@@ -94,6 +94,8 @@ public sealed partial class MaxAdsProxy : AdsSDKBase
     public override void Initialize()
     {
         m_OnSdkInitialized ??= OnSdkInitialized;
+        // Asked again before the answer, the service still hears it once: one registration, one set of controllers.
+        AdsSdk.OnSdkInitializedEvent -= m_OnSdkInitialized;
         AdsSdk.OnSdkInitializedEvent += m_OnSdkInitialized;
         AdsSdk.SetSdkKey(SDK_KEY);
         AdsSdk.InitializeSdk([REWARDED_AD_UNIT_ID, BANNER_AD_UNIT_ID, INTER_AD_UNIT_ID, REWARDED_INTER_AD_UNIT_ID]);

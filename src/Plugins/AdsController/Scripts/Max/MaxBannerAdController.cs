@@ -12,12 +12,12 @@ public sealed class MaxBannerAdController : BannerAdControllerBase
 {
     private const string k_Placement = "main";
 
-    private bool m_Subscribed;
+    private readonly SdkSubscription m_Sdk = new();
 
     private static string UnitId => MaxAdsProxy.BANNER_AD_UNIT_ID;
 
     /// <summary>Stops hearing the SDK.</summary>
-    protected override void OnDestroy() => UnsubscribeEvents();
+    protected override void OnDestroy() => m_Sdk.Remove();
 
     /// <summary>Writes "LoadBannerAd" and loads the banner unit.</summary>
     public override void LoadAd()
@@ -52,24 +52,7 @@ public sealed class MaxBannerAdController : BannerAdControllerBase
     /// <summary>Subscribes to the banner callbacks: loaded, load failed, revenue paid.</summary>
     public override void SubscribeEvents()
     {
-        if (m_Subscribed)
-            return;
-        m_Subscribed = true;
-        var callbacks = AdsSdk.Banner;
-        callbacks.OnAdLoadedEvent += OnLoaded;
-        callbacks.OnAdLoadFailedEvent += OnLoadFailed;
-        callbacks.OnAdRevenuePaidEvent += OnRevenuePaid;
-    }
-
-    private void UnsubscribeEvents()
-    {
-        if (!m_Subscribed)
-            return;
-        m_Subscribed = false;
-        var callbacks = AdsSdk.Banner;
-        callbacks.OnAdLoadedEvent -= OnLoaded;
-        callbacks.OnAdLoadFailedEvent -= OnLoadFailed;
-        callbacks.OnAdRevenuePaidEvent -= OnRevenuePaid;
+        m_Sdk.Add(AdsSdk.Banner, OnLoaded, OnLoadFailed, OnRevenuePaid);
     }
 
     private static bool IsMine(string adUnitId) => string.Equals(adUnitId, UnitId, StringComparison.Ordinal);

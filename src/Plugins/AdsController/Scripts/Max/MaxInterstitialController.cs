@@ -14,17 +14,14 @@ public sealed class MaxInterstitialController : InterstitialAdControllerBase
 
     private readonly string _placement = k_Undefined;
     private AdInfo? _loadedAdInfo;
-    private bool m_Subscribed;
-
-    /// <summary>The last loaded ad's information; kept after that ad is shown.</summary>
-    public AdInfo? LoadedAdInfo => _loadedAdInfo;
+    private readonly SdkSubscription m_Sdk = new();
 
     private static string UnitId => MaxAdsProxy.INTER_AD_UNIT_ID;
 
     private string LoadedNetwork => _loadedAdInfo?.NetworkName ?? MaxAdsProxy._name;
 
     /// <summary>Stops hearing the SDK.</summary>
-    protected override void OnDestroy() => UnsubscribeEvents();
+    protected override void OnDestroy() => m_Sdk.Remove();
 
     /// <summary>Requests an interstitial and reports the request.</summary>
     public override void LoadAd()
@@ -58,30 +55,7 @@ public sealed class MaxInterstitialController : InterstitialAdControllerBase
     /// <summary>Subscribes to the interstitial callbacks: loaded, load failed, displayed, revenue paid, hidden, display failed.</summary>
     public override void SubscribeEvents()
     {
-        if (m_Subscribed)
-            return;
-        m_Subscribed = true;
-        var callbacks = AdsSdk.Interstitial;
-        callbacks.OnAdLoadedEvent += OnLoaded;
-        callbacks.OnAdLoadFailedEvent += OnLoadFailed;
-        callbacks.OnAdDisplayedEvent += OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent += OnRevenuePaid;
-        callbacks.OnAdHiddenEvent += OnHidden;
-        callbacks.OnAdDisplayFailedEvent += OnDisplayFailed;
-    }
-
-    private void UnsubscribeEvents()
-    {
-        if (!m_Subscribed)
-            return;
-        m_Subscribed = false;
-        var callbacks = AdsSdk.Interstitial;
-        callbacks.OnAdLoadedEvent -= OnLoaded;
-        callbacks.OnAdLoadFailedEvent -= OnLoadFailed;
-        callbacks.OnAdDisplayedEvent -= OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent -= OnRevenuePaid;
-        callbacks.OnAdHiddenEvent -= OnHidden;
-        callbacks.OnAdDisplayFailedEvent -= OnDisplayFailed;
+        m_Sdk.Add(AdsSdk.Interstitial, OnLoaded, OnLoadFailed, OnRevenuePaid, OnDisplayed, OnHidden, OnDisplayFailed);
     }
 
     private static bool IsMine(string adUnitId) => string.Equals(adUnitId, UnitId, StringComparison.Ordinal);

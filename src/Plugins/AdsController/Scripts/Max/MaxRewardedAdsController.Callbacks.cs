@@ -71,8 +71,15 @@ public sealed partial class MaxRewardedAdsController
         var failed = _onAdFailed;
         var placement = _placement;
         ResetCache();
-        failed.SafeInvoke();
-        LoadAd();
+        // A caller whose failure callback throws must not leave the format without an ad for good.
+        try
+        {
+            failed.SafeInvoke();
+        }
+        finally
+        {
+            LoadAd();
+        }
         eventListener.onAdFullScreenContentFailed();
         AdAnalytics.RewardAdFailShow(adInfo.NetworkName, placement, errorInfo.Code.ToString());
     }

@@ -26,15 +26,9 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     private bool m_AdOnScreen;
     private Action? m_RewardAfterHidden;
     private string m_PlacementAfterHidden = k_Undefined;
-    private bool m_Subscribed;
+    private readonly SdkSubscription m_Sdk = new();
 
-    /// <summary>The last loaded ad's information; kept after that ad is shown.</summary>
-    public AdInfo? LoadedAdInfo => _loadedAdInfo;
-
-    /// <summary>True while this controller's ad is on screen.</summary>
-    public bool IsAdOnScreen => m_AdOnScreen;
-
-    /// <summary>True while a show's callbacks wait for its ad.</summary>
+    /// <summary>True while a show's callbacks wait for its ad, and after an ad that closed before its reward until the next show (a late reward still pays its own caller).</summary>
     public bool HasPendingShow => _onAdRewarded is not null || _onAdFailed is not null || m_RewardAfterHidden is not null;
 
     private static string UnitId => MaxAdsProxy.REWARDED_AD_UNIT_ID;
@@ -42,7 +36,7 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     private string LoadedNetwork => _loadedAdInfo?.NetworkName ?? MaxAdsProxy._name;
 
     /// <summary>Stops hearing the SDK.</summary>
-    protected override void OnDestroy() => UnsubscribeEvents();
+    protected override void OnDestroy() => m_Sdk.Remove();
 
     /// <summary>Requests a rewarded video and reports the request.</summary>
     public override void LoadAd()
@@ -65,27 +59,15 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     /// Shows the loaded rewarded video and keeps the callbacks for it; without one (or while this controller's ad
     /// is on screen) calls <paramref name="OnAdFailed"/> at once, directly.
     /// </summary>
-    /// <exception cref="AggregateException">The failure callback of an older, still pending show failed.</exception>
     public override void ShowAd(Action? OnAdRewarded, Action? OnAdFailed, string placement)
     {
-        if (m_AdOnScreen)
+        // Callbacks are pending only while their own ad is on screen, so a request refused here leaves them alone and
+        // one that goes ahead finds nothing stale to fail.
+        if (m_AdOnScreen || !IsRewardAdAvailable())
         {
             OnAdFailed?.Invoke();
             AdAnalytics.RewardAdNotAvailable(LoadedNetwork, placement);
             return;
-        }
-        if (!IsRewardAdAvailable())
-        {
-            OnAdFailed?.Invoke();
-            ResetCache();
-            AdAnalytics.RewardAdNotAvailable(LoadedNetwork, placement);
-            return;
-        }
-        if (_onAdRewarded is not null || _onAdFailed is not null)
-        {
-            var stale = _onAdFailed;
-            ResetCache();
-            stale.SafeInvoke();
         }
         m_RewardAfterHidden = null;
         _onAdRewarded = OnAdRewarded;
@@ -99,32 +81,7 @@ public sealed partial class MaxRewardedAdsController : RewardedAdControllerBase
     /// <summary>Subscribes to the rewarded callbacks: loaded, load failed, displayed, revenue paid, hidden, display failed, reward received.</summary>
     public override void SubscribeEvents()
     {
-        if (m_Subscribed)
-            return;
-        m_Subscribed = true;
-        var callbacks = AdsSdk.Rewarded;
-        callbacks.OnAdLoadedEvent += OnLoaded;
-        callbacks.OnAdLoadFailedEvent += OnLoadFailed;
-        callbacks.OnAdDisplayedEvent += OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent += OnRevenuePaid;
-        callbacks.OnAdHiddenEvent += OnHidden;
-        callbacks.OnAdDisplayFailedEvent += OnDisplayFailed;
-        callbacks.OnAdReceivedRewardEvent += OnRewardReceived;
-    }
-
-    private void UnsubscribeEvents()
-    {
-        if (!m_Subscribed)
-            return;
-        m_Subscribed = false;
-        var callbacks = AdsSdk.Rewarded;
-        callbacks.OnAdLoadedEvent -= OnLoaded;
-        callbacks.OnAdLoadFailedEvent -= OnLoadFailed;
-        callbacks.OnAdDisplayedEvent -= OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent -= OnRevenuePaid;
-        callbacks.OnAdHiddenEvent -= OnHidden;
-        callbacks.OnAdDisplayFailedEvent -= OnDisplayFailed;
-        callbacks.OnAdReceivedRewardEvent -= OnRewardReceived;
+        m_Sdk.Add(AdsSdk.Rewarded, OnLoaded, OnLoadFailed, OnRevenuePaid, OnDisplayed, OnHidden, OnDisplayFailed, OnRewardReceived);
     }
 
     private void ResetCache()

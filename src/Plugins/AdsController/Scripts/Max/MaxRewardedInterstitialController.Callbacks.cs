@@ -49,8 +49,15 @@ public sealed partial class MaxRewardedInterstitialController
         var rewarded = _onRewardedInterstitialRewarded;
         var placement = _placement;
         ResetCache();
-        rewarded.SafeInvoke();
-        LoadAd();
+        // A caller whose callback throws must not leave the format without an ad for good.
+        try
+        {
+            rewarded.SafeInvoke();
+        }
+        finally
+        {
+            LoadAd();
+        }
         AdAnalytics.InterstetialAdGranted(adInfo.NetworkName, placement);
     }
 
@@ -64,8 +71,15 @@ public sealed partial class MaxRewardedInterstitialController
         var failed = _onRewardedInterstitialFailed;
         var placement = _placement;
         ResetCache();
-        failed.SafeInvoke();
-        LoadAd();
+        // A caller whose callback throws must not leave the format without an ad for good.
+        try
+        {
+            failed.SafeInvoke();
+        }
+        finally
+        {
+            LoadAd();
+        }
         AdAnalytics.InterstetialAdFailShow(adInfo.NetworkName, placement, errorInfo.Code.ToString());
     }
 

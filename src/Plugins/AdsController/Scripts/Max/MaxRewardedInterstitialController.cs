@@ -22,20 +22,14 @@ public sealed partial class MaxRewardedInterstitialController : RewardedIntersti
     private AdInfo? _loadedAdInfo;
 
     private bool m_AdOnScreen;
-    private bool m_Subscribed;
-
-    /// <summary>The last loaded ad's information; kept after that ad is shown.</summary>
-    public AdInfo? LoadedAdInfo => _loadedAdInfo;
-
-    /// <summary>True while this controller's ad is on screen.</summary>
-    public bool IsAdOnScreen => m_AdOnScreen;
+    private readonly SdkSubscription m_Sdk = new();
 
     private static string UnitId => MaxAdsProxy.REWARDED_INTER_AD_UNIT_ID;
 
     private string LoadedNetwork => _loadedAdInfo?.NetworkName ?? MaxAdsProxy._name;
 
     /// <summary>Stops hearing the SDK.</summary>
-    protected override void OnDestroy() => UnsubscribeEvents();
+    protected override void OnDestroy() => m_Sdk.Remove();
 
     /// <summary>Requests an ad of the rewarded-interstitial unit and reports the request.</summary>
     public override void LoadAd()
@@ -60,24 +54,13 @@ public sealed partial class MaxRewardedInterstitialController : RewardedIntersti
     /// </summary>
     public override void ShowAd(Action? OnAdRewarded, Action? OnAdFailed, string placement)
     {
-        if (m_AdOnScreen)
+        // Callbacks are pending only while their own ad is on screen, so a request refused here leaves them alone and
+        // one that goes ahead finds nothing stale to fail.
+        if (m_AdOnScreen || !IsRewardedInterstitialAvailable())
         {
             OnAdFailed?.Invoke();
             AdAnalytics.InterstetialAdNotAvailable(LoadedNetwork, placement);
             return;
-        }
-        if (!IsRewardedInterstitialAvailable())
-        {
-            OnAdFailed?.Invoke();
-            ResetCache();
-            AdAnalytics.InterstetialAdNotAvailable(LoadedNetwork, placement);
-            return;
-        }
-        if (_onRewardedInterstitialRewarded is not null || _onRewardedInterstitialFailed is not null)
-        {
-            var stale = _onRewardedInterstitialFailed;
-            ResetCache();
-            stale?.Invoke();
         }
         _onRewardedInterstitialRewarded = OnAdRewarded;
         _onRewardedInterstitialFailed = OnAdFailed;
@@ -90,30 +73,7 @@ public sealed partial class MaxRewardedInterstitialController : RewardedIntersti
     /// <summary>Subscribes to the interstitial callbacks: loaded, load failed, displayed, revenue paid, hidden, display failed.</summary>
     public override void SubscribeEvents()
     {
-        if (m_Subscribed)
-            return;
-        m_Subscribed = true;
-        var callbacks = AdsSdk.Interstitial;
-        callbacks.OnAdLoadedEvent += OnLoaded;
-        callbacks.OnAdLoadFailedEvent += OnLoadFailed;
-        callbacks.OnAdDisplayedEvent += OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent += OnRevenuePaid;
-        callbacks.OnAdHiddenEvent += OnHidden;
-        callbacks.OnAdDisplayFailedEvent += OnDisplayFailed;
-    }
-
-    private void UnsubscribeEvents()
-    {
-        if (!m_Subscribed)
-            return;
-        m_Subscribed = false;
-        var callbacks = AdsSdk.Interstitial;
-        callbacks.OnAdLoadedEvent -= OnLoaded;
-        callbacks.OnAdLoadFailedEvent -= OnLoadFailed;
-        callbacks.OnAdDisplayedEvent -= OnDisplayed;
-        callbacks.OnAdRevenuePaidEvent -= OnRevenuePaid;
-        callbacks.OnAdHiddenEvent -= OnHidden;
-        callbacks.OnAdDisplayFailedEvent -= OnDisplayFailed;
+        m_Sdk.Add(AdsSdk.Interstitial, OnLoaded, OnLoadFailed, OnRevenuePaid, OnDisplayed, OnHidden, OnDisplayFailed);
     }
 
     private void ResetCache()
