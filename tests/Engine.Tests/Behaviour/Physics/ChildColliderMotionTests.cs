@@ -103,6 +103,28 @@ public sealed class ChildColliderMotionTests : EngineTest
     }
 
     [Fact]
+    public void A_ball_resting_on_a_part_that_keeps_moving_stays_in_one_contact_with_it()
+    {
+        var platform = Bodies.Box("Platform", new Vector3(0f, 0f, 0f), kinematic: true);
+        var tray = Part(platform, "Tray", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.2f, 4f));
+        var ball = Bodies.Ball("Ball", new Vector3(0f, 1.6f, 0f));
+        ball.GameObject.AddComponent<ContactLog>();
+        Host.StepSeconds(1f);
+        Journal.Clear();
+
+        for (var i = 0; i < 120; i++)
+        {
+            tray.Transform.LocalPosition = new Vector3(0f, 1f + MathF.Sin(i * 0.2f) * 0.002f, 0f);
+            Host.Step();
+        }
+
+        Assert.DoesNotContain("Ball.OnCollisionExit:Tray", Journal.Lines);
+        Assert.DoesNotContain("Ball.OnCollisionEnter:Tray", Journal.Lines);
+        Assert.Contains("Ball.OnCollisionStay:Tray", Journal.Lines);
+        Assert.Equal(1.6f, ball.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
     public void A_part_scaled_on_its_body_is_resized_and_then_still_moves()
     {
         var body = Bodies.Box("Body", new Vector3(0f, 20f, 0f), kinematic: true);
