@@ -25,6 +25,7 @@ public sealed class ChildColliderMotionTests : EngineTest
         var shape = part.Shape;
         var centre = body.CenterOfMass;
         Assert.NotNull(shape);
+        Assert.True(body.IsSleeping, "a part that stays put lets its body sleep");
 
         Vector3[] places = [new(6f, 2f, 0f), new(6f, 2f, 30f), new(-0.5f, 2.5f, 30f), new(0f, 2f, 0f)];
         var previous = new Vector3(0f, 2f, 0f);
@@ -39,6 +40,7 @@ public sealed class ChildColliderMotionTests : EngineTest
             AssertFoundAt(part, place);
             previous = place;
         }
+        Assert.False(body.IsSleeping);
         Assert.Same(shape, part.Shape);
         Assert.Equal(centre, body.CenterOfMass);
         Assert.Equal(new Vector3(0f, 0.5f, 0f), body.Transform.Position, new VectorTolerance(0.01f));
