@@ -161,10 +161,13 @@ public abstract class Collider : Behaviour
         rotation = Quaternion.Normalize(inverse * ownRotation * InnerRotation);
     }
 
-    /// <summary>True when this child collider no longer sits where its shape was built on <paramref name="body"/>.</summary>
-    internal bool RelativePoseChanged(PhysicsBody body)
+    /// <summary>
+    /// True when this child collider no longer sits where its shape was last placed on <paramref name="body"/>; gives
+    /// the pose it has now either way.
+    /// </summary>
+    internal bool RelativePoseChanged(PhysicsBody body, out Vector3 position, out Quaternion rotation)
     {
-        ComputeRelativePose(body, out var position, out var rotation);
+        ComputeRelativePose(body, out position, out rotation);
         return !PhysicsWorld.Near(position, RelativePosition) || !PhysicsWorld.Near(rotation, RelativeRotation);
     }
 

@@ -11,8 +11,8 @@ namespace Railfire.Engine.Physics;
 internal sealed class ColliderShape : TransformedShape
 {
     private readonly RigidBodyShape m_Inner;
-    private readonly JMatrix m_Rotation;
     private readonly bool m_ExactRays;
+    private JMatrix m_Rotation;
 
     public ColliderShape(Collider owner, RigidBodyShape inner, System.Numerics.Vector3 builtScale, JVector translation, JMatrix rotation)
         : base(inner, translation, rotation)
@@ -29,6 +29,17 @@ internal sealed class ColliderShape : TransformedShape
 
     /// <summary>The absolute scale of the collider's transform when the shape was built.</summary>
     public System.Numerics.Vector3 BuiltScale { get; }
+
+    /// <summary>
+    /// Places the geometry elsewhere on its body (metres in the body's frame, and a pure rotation) without building a
+    /// new shape; the caller brings the shape's world box up to date afterwards.
+    /// </summary>
+    public void SetPose(in JVector translation, in JMatrix rotation)
+    {
+        Translation = translation;
+        Transformation = rotation;
+        m_Rotation = rotation;
+    }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

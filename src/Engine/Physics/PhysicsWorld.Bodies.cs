@@ -47,14 +47,23 @@ internal sealed partial class PhysicsWorld
         collider.Shape = null;
     }
 
-    /// <summary>Moves one child collider's shape to where its transform now sits on the body; mass and centre stay.</summary>
-    private void ReplaceShape(Collider collider, PhysicsBody body)
+    /// <summary>
+    /// Moves one child collider's shape to the pose it now has on the body (in the body's frame, before the
+    /// centre-of-mass shift) in place: mass and centre stay, the shape keeps its identity and contacts, and its world
+    /// box in the broad phase follows at once so the same frame's queries see it there. A sleeping body wakes, as a
+    /// moving part may now touch something.
+    /// </summary>
+    private void MoveShape(Collider collider, PhysicsBody body, Vector3 position, Quaternion rotation)
     {
-        if (collider.Shape is { } old)
-            body.Jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-        ForgetShape(collider);
-        if (BuildShape(collider, body) is { } shape)
-            AddShape(body, shape);
+        collider.RelativePosition = position;
+        collider.RelativeRotation = rotation;
+        if (collider.Shape is not { } shape)
+            return;
+        shape.SetPose(position - body.CenterOffset, JMatrix.CreateFromQuaternion(rotation));
+        m_World.DynamicTree.Update(shape);
+        var jitter = body.Jitter;
+        if (!jitter.IsActive)
+            jitter.SetActivationState(true);
     }
 
     /// <summary>

@@ -204,9 +204,9 @@ internal sealed partial class PhysicsWorld
                 body.Jitter.Orientation = transform.Rotation;
                 collider.HasMoved = true;
             }
-            else if (!ReferenceEquals(collider.Transform, body.Owner.Transform) && collider.RelativePoseChanged(body))
+            else if (!ReferenceEquals(collider.Transform, body.Owner.Transform) && collider.RelativePoseChanged(body, out var position, out var rotation))
             {
-                ReplaceShape(collider, body);
+                MoveShape(collider, body, position, rotation);
             }
         }
     }

@@ -36,6 +36,19 @@ public sealed class PhysicsAllocationTests : EngineTest
         }
     }
 
+    /// <summary>Swings its object's collider back and forth on the body above it, every frame.</summary>
+    private sealed class Swinger : Railfire.Engine.Behaviour
+    {
+        private float m_Angle;
+
+        protected override void Update()
+        {
+            m_Angle += Time.DeltaTime * 3f;
+            Transform.LocalPosition = new Vector3(MathF.Sin(m_Angle) * 1.5f, 1.5f, 0f);
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_Angle);
+        }
+    }
+
     [Fact]
     public void Stepping_and_querying_a_busy_world_allocates_nothing_per_frame_once_warm()
     {
@@ -59,5 +72,35 @@ public sealed class PhysicsAllocationTests : EngineTest
 
         Assert.True(script.Hits > 0);
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_part_moving_on_its_body_every_frame_allocates_nothing_once_warm(bool kinematic)
+    {
+        Bodies.Ground();
+        var body = Bodies.Box("Body", new Vector3(0f, 0.5f, 0f), size: 1f, mass: 5f, kinematic: kinematic);
+        var part = new GameObject("Part") { Layer = 8 };
+        part.Transform.SetParent(body.Transform);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.3f, 0.3f);
+        part.AddComponent<Swinger>();
+        Bodies.Ball("Ball", new Vector3(0.5f, 3f, 0f), radius: 0.3f);
+        var zone = Bodies.StaticBox("Zone", new Vector3(0f, 2f, 0f), size: 4f);
+        zone.IsTrigger = true;
+        Host.Step(240);
+        var shape = part.GetComponent<BoxCollider>()!.Shape;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            Host.Runtime.Step(Host.FrameSeconds);
+            if (!Physics.Raycast(part.Transform.Position - new Vector3(0f, 0f, 5f), Vector3.UnitZ, out var hit, 10f, 1 << 8) || hit.Collider.GameObject != part)
+                Assert.Fail($"the moving part is not where its transform is on frame {i}");
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(shape, part.GetComponent<BoxCollider>()!.Shape);
     }
 }
