@@ -7,7 +7,8 @@ namespace Railfire.Engine.UI;
 /// A picture over its rectangle (panels, backgrounds, button faces, icons, bars): the <see cref="sprite"/>'s shape,
 /// or the plain rectangle without one, in <see cref="Graphic.color"/> times the sprite's gradient. A filled image
 /// draws only the part its <see cref="fillAmount"/> says, growing as <see cref="fillMethod"/> says (health bars,
-/// timers, loading circles). Taps are tested against the whole rectangle.
+/// timers, loading circles). A tiled image repeats its sprite at the sprite's <see cref="Sprite.tileSize"/> (segmented
+/// stat bars whose width is the value). Taps are tested against the whole rectangle.
 /// </summary>
 public sealed partial class Image : Graphic
 {
@@ -43,6 +44,11 @@ public sealed partial class Image : Graphic
         var fill = type == ImageType.Filled ? Math.Clamp(fillAmount, 0f, 1f) : 1f;
         if (!(fill > 0f))
             return;
+        if (type == ImageType.Tiled && sprite is { } tiled)
+        {
+            AddTiles(mesh, rect, tiled);
+            return;
+        }
         if (sprite is { shape: SpriteShape.RoundedRectangle } rounded && rounded.cornerRadius > 0f)
         {
             var radius = MathF.Min(rounded.cornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);

@@ -25,6 +25,12 @@ public sealed class Sprite
     /// <summary>The icon drawn when the shape is <see cref="SpriteShape.Icon"/> (default <see cref="SpriteIcon.Arrow"/>).</summary>
     public SpriteIcon icon;
 
+    /// <summary>
+    /// The size of one tile in canvas units when a tiled image repeats this picture (<see cref="ImageType.Tiled"/>);
+    /// an axis of 0 (the default) spans the image's whole rectangle, so (20, 0) gives a row of 20-unit segments.
+    /// </summary>
+    public System.Numerics.Vector2 tileSize;
+
     /// <summary>The content key of the picture (content/KEY.png) when the shape is <see cref="SpriteShape.Texture"/>.</summary>
     public string texture = string.Empty;
 

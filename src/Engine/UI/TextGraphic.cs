@@ -1,4 +1,5 @@
 using Railfire.Engine.Mathematics;
+using Railfire.Engine.Rendering;
 using Railfire.Engine.Text;
 
 namespace Railfire.Engine.UI;
@@ -40,6 +41,14 @@ public abstract partial class TextGraphic : Graphic
 
     /// <summary>The largest size auto-size may pick, 1..500 (default 40).</summary>
     public int maxFontSize = 40;
+
+    /// <summary>
+    /// The look of the glyphs, shared by reference (an asset by key in content), or null (default) for plain glyphs.
+    /// Its <see cref="Material.color"/> tints every run, tag colours included, so a title switches between looks (a
+    /// selected and an unselected tab) by swapping materials while its own colour stays as authored. Swapping it
+    /// never lays the text out again.
+    /// </summary>
+    public Material? fontMaterial;
 
     /// <summary>Grows by one each time the drawn text, its styles or its size change, so a renderer can re-encode only then.</summary>
     public int LayoutVersion { get; private set; }
@@ -110,8 +119,15 @@ public abstract partial class TextGraphic : Graphic
     /// <summary>Whether rich-text tags in the text style it.</summary>
     public abstract bool ParsesTags { get; }
 
-    /// <summary>The colour a run is drawn in before the renderer colour and group alpha: its tag's colour, else <see cref="Graphic.color"/>.</summary>
-    public Color RunColor(RichTextRun run) => run.Color == BaseColor ? color : run.Color;
+    /// <summary>
+    /// The colour a run is drawn in before the renderer colour and group alpha: its tag's colour, else
+    /// <see cref="Graphic.color"/>, times the colour of <see cref="fontMaterial"/> when there is one.
+    /// </summary>
+    public Color RunColor(RichTextRun run)
+    {
+        var own = run.Color == BaseColor ? color : run.Color;
+        return fontMaterial is { } material ? own * material.color : own;
+    }
 
     /// <summary>Text is drawn glyph by glyph by the host; the element adds no triangles of its own.</summary>
     public override void PopulateMesh(UIMesh mesh)
