@@ -14,9 +14,9 @@ public sealed class SoundTableProbe : ConfigurationAsset
 }
 
 /// <summary>
-/// Sound clips are authored by naming a sound recipe (the field gets the recipe's one shared clip) and mixer groups by
-/// naming a mixer and a group path, in assets, in lists and in scene components (an audio source's clip and output);
-/// a wrong or broken reference fails the load at the field.
+/// Sound clips are authored by naming a sound recipe or a recorded sound file (the field gets that sound's one shared
+/// clip) and mixer groups by naming a mixer and a group path, in assets, in lists and in scene components (an audio
+/// source's clip and output); a wrong or broken reference fails the load at the field.
 /// </summary>
 public sealed class AuthoredClipTests : ContentTest
 {
@@ -61,6 +61,43 @@ public sealed class AuthoredClipTests : ContentTest
     }
 
     [Fact]
+    public void A_clip_field_may_name_a_recorded_wave_or_ogg_file_which_is_read_once()
+    {
+        var wave = AudioClip.Create("tone", [0f, 0.5f, -0.5f, 0.25f], 1, 8000);
+        using (var file = File.Create(Path.Combine(Folder.Root, "Audio", "Voice.wav")))
+            WavFile.Write(file, wave);
+        File.Copy(Path.Combine(Support.Audio.AudioTestKit.RepositoryRoot, "tests", "Engine.Tests", "Api", "Audio", "Fixtures", "Tone440.ogg"), Path.Combine(Folder.Root, "Audio", "Tone.ogg"));
+        Folder.Write("Sounds/Table.asset.json", """
+            {"type": "SoundTableProbe", "fields": {"single": {"asset": "Audio/Voice"}, "clips": [{"asset": "Audio/Tone"}, {"asset": "Audio/Voice"}]}}
+            """);
+        var database = Mount();
+
+        var table = database.LoadAsset<SoundTableProbe>("Sounds/Table");
+
+        Assert.Equal("Audio/Voice", table.single!.Name);
+        Assert.Equal(4, table.single.Samples);
+        Assert.Same(table.single, table.clips[1]);
+        Assert.Same(database.LoadSound("Audio/Voice"), table.single);
+        Assert.Equal("Audio/Tone", table.clips[0]!.Name);
+        Assert.True(table.clips[0]!.Samples > 0);
+    }
+
+    [Fact]
+    public void A_damaged_sound_file_is_an_error_naming_that_file()
+    {
+        Folder.Write("Audio/Voice.wav", "not a wave file");
+        Folder.Write("Sounds/Table.asset.json", """{"type": "SoundTableProbe", "fields": {"single": {"asset": "Audio/Voice"}}}""");
+        var database = Mount();
+
+        var error = Assert.Throws<ContentException>(() => database.LoadAsset<SoundTableProbe>("Sounds/Table"));
+
+        Assert.Equal("content/Audio/Voice.wav", error.File);
+        Assert.Equal("content/Audio/Voice.wav: WAVE field \"header\": the file does not start with a RIFF WAVE header", error.Message);
+        Assert.Throws<ContentException>(() => database.LoadSound("Audio/Voice"));
+        Assert.Equal("content/Audio/Nothing.asset.json: no such sound", Assert.Throws<ContentException>(() => database.LoadSound("Audio/Nothing")).Message);
+    }
+
+    [Fact]
     public void An_audio_source_in_a_scene_plays_the_clip_its_content_names()
     {
         LoadScene("Range", """
@@ -85,9 +122,9 @@ public sealed class AuthoredClipTests : ContentTest
 
     public static TheoryData<string, string> Faults => new()
     {
-        { "{\"asset\": \"Audio/Shoot\"}", "'Audio/Shoot' is not an asset key (no content/Audio/Shoot.asset.json)" },
+        { "{\"asset\": \"Audio/Shoot\"}", "'Audio/Shoot' is not a sound key (no content/Audio/Shoot.asset.json, .wav or .ogg)" },
         { "{\"asset\": \"Sounds/Other\"}", "'Sounds/Other' is a SoundTableProbe, not a SynthRecipe" },
-        { "\"Audio/Shot\"", "'Audio/Shot' is not a sound: write {\"asset\": \"<key of a SynthRecipe>\"} or null" },
+        { "\"Audio/Shot\"", "'Audio/Shot' is not a sound: write {\"asset\": \"<key of a sound recipe or sound file>\"} or null" },
     };
 
     [Theory]
