@@ -112,5 +112,5 @@ public sealed partial class AudioMixer
         return Fault(field, problem);
     }
 
-    private InvalidDataException Fault(string field, string problem) => new($"Audio mixer \"{name}\": {field}: {problem}.");
+    private InvalidDataException Fault(string field, string problem) => AudioDataFaults.Create($"Audio mixer \"{name}\"", field, problem);
 }

@@ -21,8 +21,10 @@ public sealed partial class AudioMixer : ConfigurationAsset
     /// <summary>The highest level a group may be set to, in decibels.</summary>
     public const float MaximumDecibels = 20f;
 
-    /// <summary>The mixer's name, for error messages and log lines (the content key when loaded).</summary>
-    public string name = "Audio Mixer";
+    private const string k_DefaultName = "Audio Mixer";
+
+    /// <summary>The mixer's name, for error messages and log lines (default "Audio Mixer"; a mixer loaded from content without a name of its own takes its content key).</summary>
+    public string name = k_DefaultName;
 
     /// <summary>The authored groups below (and optionally including) "Master", each after its parent. Default none: only "Master".</summary>
     public List<AudioMixerGroupData> groups = [];

@@ -1,6 +1,8 @@
+using Railfire.Engine.Content;
+
 namespace Railfire.Engine.Audio.Synthesis;
 
-public sealed partial class SynthRecipe
+public sealed partial class SynthRecipe : IAuthoredCheck
 {
     /// <summary>
     /// Checks every field against its range. Rendering does this itself; the content validator calls it to report
@@ -93,6 +95,19 @@ public sealed partial class SynthRecipe
             check.Range(path + ".bits", distortion.bits, 2, 16);
     }
 
+    /// <summary>Checks the ranges as soon as content has set the fields, so a recipe out of range is an error at its own file and field when it loads (and in the content validator), without rendering it.</summary>
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
+    {
+        try
+        {
+            Validate(Key.Length > 0 ? Key : nameof(SynthRecipe));
+        }
+        catch (InvalidDataException fault) when (AudioDataFaults.TryGetParts(fault, out var field, out var problem))
+        {
+            problems.Add(new AuthoredProblem(field, problem));
+        }
+    }
+
     private readonly struct Checker(string recipeName)
     {
         public void Range(string field, float value, float minimum, float maximum, string description = "is")
@@ -113,6 +128,6 @@ public sealed partial class SynthRecipe
                 throw Fault(field, $"{value} is not one of {string.Join(", ", Enum.GetNames<T>())}");
         }
 
-        public InvalidDataException Fault(string field, string problem) => new($"{recipeName}: {field}: {problem}.");
+        public InvalidDataException Fault(string field, string problem) => AudioDataFaults.Create(recipeName, field, problem);
     }
 }

@@ -43,6 +43,28 @@ public sealed partial class SynthRecipe : ConfigurationAsset
     /// <summary>Distortion over the whole mix after its filters; null (the default) for none.</summary>
     public SynthDistortion? distortion;
 
+    [NonSerialized]
+    private readonly Lock m_ClipLock = new();
+
+    [NonSerialized]
+    private AudioClip? m_Clip;
+
+    /// <summary>
+    /// The recipe's clip, rendered with its own <see cref="seed"/> and named after its content key on first use, then
+    /// the same clip for every later read and every authored clip field that names this recipe. Changes made to the
+    /// fields afterwards do not render it again (use <see cref="Render(string)"/> for a fresh clip). Safe to read from
+    /// a loading thread.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A field is out of range; the message names the recipe and the field.</exception>
+    public AudioClip Clip
+    {
+        get
+        {
+            lock (m_ClipLock)
+                return m_Clip ??= Render(string.IsNullOrEmpty(Key) ? nameof(SynthRecipe) : Key);
+        }
+    }
+
     /// <summary>Renders the recipe with its own <see cref="seed"/>.</summary>
     /// <param name="clipName">The clip's name; also names the recipe in error messages (use the content key).</param>
     /// <exception cref="InvalidDataException">A field is out of range; the message names the recipe and the field.</exception>

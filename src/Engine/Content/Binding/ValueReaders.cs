@@ -32,6 +32,10 @@ internal static class ValueReaders
             return Make(typeof(ObjectReferenceReader<>), type);
         if (typeof(ConfigurationAsset).IsAssignableFrom(type))
             return Make(typeof(AssetReader<>), type);
+        if (type == typeof(Audio.AudioClip))
+            return new AudioClipReader();
+        if (type == typeof(Audio.AudioMixerGroup))
+            return new AudioMixerGroupReader();
         if (type.IsInterface)
             return Make(typeof(InterfaceReader<>), type);
         if (typeof(StateMachineBehaviour).IsAssignableFrom(type))
