@@ -1,0 +1,218 @@
+using Railfire.Engine.Animation;
+using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Animation;
+
+namespace Railfire.Engine.Tests.Behaviour.Animation;
+
+/// <summary>
+/// The states and parameters game code reaches on the base humanoid controller by name: they exist on the layer the
+/// game plays them on, and the one-shots among them call their events and hand back to the pose they came from.
+/// </summary>
+public sealed class HumanoidControllerStatesTests : EngineTest
+{
+    /// <summary>Receives the clip events of the base clips, recording each call's name.</summary>
+    public sealed class CharacterEvents : Railfire.Engine.Behaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        public void PlayFootsteps() => Calls.Add(nameof(PlayFootsteps));
+
+        public void GunReloadEvents() => Calls.Add(nameof(GunReloadEvents));
+
+        public void ThrowGrenadeStart() => Calls.Add(nameof(ThrowGrenadeStart));
+
+        public void ThrowGrenadeEnd() => Calls.Add(nameof(ThrowGrenadeEnd));
+
+        public void UnEquipGun() => Calls.Add(nameof(UnEquipGun));
+
+        public void EquipGun() => Calls.Add(nameof(EquipGun));
+
+        public void EndWeaponSwap() => Calls.Add(nameof(EndWeaponSwap));
+    }
+
+    private static readonly string[] s_FiringGuns = ["Shotgun", "Rifle", "Sniper", "Pistol", "Rifle2"];
+    private static readonly string[] s_AllGuns = ["Shotgun", "Rifle", "Sniper", "Pistol", "Grenade", "Knife", "Rifle2"];
+
+    public static TheoryData<int, string> NamedStates()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var gun in s_FiringGuns)
+        {
+            data.Add(1, "Fire" + gun);
+            data.Add(1, "Reload" + gun);
+        }
+        foreach (var gun in s_AllGuns)
+            data.Add(1, "Equip" + gun);
+        foreach (var state in (string[])["Idle", "CrouchMove", "Exit Cover Sit Left", "Exit Cover Sit Right", "Exit Cover Stand Left", "Exit Cover Stand Right", "Release Hostage",
+                     "ScareRunning", "CoverHeadRunning", "CrawlBack", "GuardedKneeling", "ScaredHostage", "WalkForwardHandsOnHead", "LookBehindRun", "HostageRun",
+                     "WalkForwardHandsUp", "IdleKneelHandsUp", "IdleKneelHandsOnHead", "GoToKneelHandsOnHead"])
+            data.Add(0, state);
+        foreach (var state in (string[])["Standing Death Front", "Standing Death Left", "Standing Death Right", "Crouch Death", "DeathFrontAssaultRifle", "Dead Normal", "SuicideBomber Run"])
+            data.Add(4, state);
+        return data;
+    }
+
+    private (Animator Animator, CharacterEvents Events) Character()
+    {
+        var animator = Humanoids.Build();
+        var events = animator.GameObject.AddComponent<CharacterEvents>();
+        Host.Step();
+        return (animator, events);
+    }
+
+    [Theory]
+    [MemberData(nameof(NamedStates))]
+    public void Each_state_game_code_plays_by_name_is_on_its_layer(int layer, string state)
+    {
+        var (animator, _) = Character();
+
+        Assert.True(animator.HasState(layer, Animator.StringToHash(state)), state);
+        animator.Play(state, layer, 0f);
+        Host.Step();
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(layer).IsName(state), animator.GetCurrentAnimatorStateInfo(layer).ToString());
+        Assert.Empty(Host.Logs.Entries);
+    }
+
+    [Theory]
+    [InlineData("Walk", AnimatorControllerParameterType.Bool)]
+    [InlineData("Grenade Aim", AnimatorControllerParameterType.Bool)]
+    [InlineData("TakeHostage", AnimatorControllerParameterType.Bool)]
+    [InlineData("IsDead", AnimatorControllerParameterType.Bool)]
+    [InlineData("Is2HandedGun", AnimatorControllerParameterType.Bool)]
+    [InlineData("Is1HandedGun", AnimatorControllerParameterType.Bool)]
+    [InlineData("Hostage", AnimatorControllerParameterType.Bool)]
+    [InlineData("SideIndex", AnimatorControllerParameterType.Int)]
+    [InlineData("GunType", AnimatorControllerParameterType.Int)]
+    [InlineData("UpperState", AnimatorControllerParameterType.Int)]
+    [InlineData("ReloadSpeed", AnimatorControllerParameterType.Float)]
+    [InlineData("Grenade", AnimatorControllerParameterType.Trigger)]
+    [InlineData("Reload", AnimatorControllerParameterType.Trigger)]
+    public void Parameters_game_code_sets_have_the_kind_it_sets_them_as(string name, AnimatorControllerParameterType type)
+    {
+        var (animator, _) = Character();
+
+        Assert.True(animator.HasParameter(name, type), $"{name} ({type})");
+    }
+
+    [Fact]
+    public void A_humanoid_starts_holding_a_two_handed_gun()
+    {
+        var (animator, _) = Character();
+
+        Assert.True(animator.GetBool("Is2HandedGun"));
+        Assert.False(animator.GetBool("Is1HandedGun"));
+    }
+
+    [Theory]
+    [InlineData("Rifle", false, "Empty")]
+    [InlineData("Pistol", true, "Aim")]
+    [InlineData("Rifle2", true, "Aim")]
+    public void A_gun_reload_follows_the_reload_speed_ends_the_reload_once_and_returns_to_the_upper_pose(string gun, bool aiming, string after)
+    {
+        var (animator, events) = Character();
+        animator.SetBool("Aim", aiming);
+        animator.SetFloat("ReloadSpeed", 2f);
+
+        animator.Play("Reload" + gun, 1, 0f);
+        Assert.Equal(1.1f, animator.GetCurrentAnimatorStateInfo(1).Length, 0.01f);
+        Host.StepSeconds(0.9f);
+        Assert.Empty(events.Calls);
+        Host.StepSeconds(0.15f);
+        Assert.Equal(["GunReloadEvents"], events.Calls);
+        Host.StepSeconds(0.4f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName(after), animator.GetCurrentAnimatorStateInfo(1).ToString());
+        Assert.Equal(["GunReloadEvents"], events.Calls);
+    }
+
+    [Fact]
+    public void A_shot_of_a_gun_type_replays_from_its_start_and_settles_back_into_the_aim()
+    {
+        var (animator, _) = Character();
+        animator.SetBool("Aim", true);
+        Host.StepSeconds(0.5f);
+
+        animator.Play("FireSniper", 1, 0f);
+        Host.StepSeconds(0.1f);
+        animator.Play("FireSniper", 1, 0f);
+        Host.Step();
+        Assert.InRange(animator.GetCurrentAnimatorStateInfo(1).NormalizedTime, 0f, 0.2f);
+        Host.StepSeconds(0.5f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Aim"));
+    }
+
+    [Theory]
+    [InlineData("Rifle")]
+    [InlineData("Grenade")]
+    [InlineData("Knife")]
+    public void An_equip_puts_the_gun_away_takes_the_other_and_ends_the_swap_in_that_order(string gun)
+    {
+        var (animator, events) = Character();
+
+        animator.Play("Equip" + gun, 1);
+        Host.StepSeconds(0.4f);
+        Assert.Equal(["UnEquipGun"], events.Calls);
+        Host.StepSeconds(0.6f);
+        Host.StepSeconds(0.3f);
+
+        Assert.Equal(["UnEquipGun", "EquipGun", "EndWeaponSwap"], events.Calls);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Empty"));
+    }
+
+    [Fact]
+    public void The_grenade_trigger_plays_the_throw_with_its_release_and_end()
+    {
+        var (animator, events) = Character();
+
+        animator.SetTrigger("Grenade");
+
+        Assert.True(animator.GetNextAnimatorStateInfo(1).IsName("Throw") || animator.GetCurrentAnimatorStateInfo(1).IsName("Throw"));
+        Host.StepSeconds(1.6f);
+        Assert.Equal(["ThrowGrenadeStart", "ThrowGrenadeEnd"], events.Calls);
+        Assert.False(animator.GetBool("Grenade"));
+    }
+
+    [Theory]
+    [InlineData("Exit Cover Sit Left", true, "Peek Left", "Cover Crouch")]
+    [InlineData("Exit Cover Sit Right", true, "Peek Right", "Cover Crouch")]
+    [InlineData("Exit Cover Stand Left", false, "Peek Left", "Cover")]
+    [InlineData("Exit Cover Stand Right", false, "Peek Right", "Cover")]
+    public void A_step_out_of_cover_ends_in_the_peek_of_its_side_and_aim_off_takes_the_body_back(string exit, bool crouch, string peek, string cover)
+    {
+        var (animator, _) = Character();
+        animator.SetBool("Cover", true);
+        animator.SetBool("Crouch", crouch);
+        Host.StepSeconds(0.5f);
+        animator.SetBool("Aim", true);
+        animator.SetBool("LeftToRight", peek == "Peek Left");
+
+        animator.Play(exit, 0);
+        Host.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(exit));
+        Host.StepSeconds(1.2f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(peek), animator.GetCurrentAnimatorStateInfo(0).ToString());
+
+        animator.SetBool("Aim", false);
+        Host.StepSeconds(0.4f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(cover), animator.GetCurrentAnimatorStateInfo(0).ToString());
+    }
+
+    [Fact]
+    public void A_released_hostage_rises_into_the_idle_and_stays_there()
+    {
+        var (animator, _) = Character();
+        animator.SetBool("Hostage", true);
+        Host.StepSeconds(1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Hostage Kneel"));
+
+        animator.SetBool("Hostage", false);
+        animator.Play("Release Hostage", 0, 0f);
+        Host.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Release Hostage"));
+        Host.StepSeconds(2f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+    }
+}
