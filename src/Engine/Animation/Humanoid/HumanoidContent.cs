@@ -9,7 +9,10 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// "Crouch", "Cover", "Aim", "LeftToRight", "Hostage", "Beg", "isGround", "IsFaceToTarget", "Walk", "Grenade Aim",
 /// "TakeHostage", "IsDead", "Is2HandedGun" (default true) and "Is1HandedGun"; the triggers "Fire", "Reload",
 /// "Throw", "Grenade" (plays the throw like "Throw"), "Damage" and "Die". Its layers: 0 "Base" (locomotion blended
-/// by Speed in "Idle" and "CrouchMove", the cover idles "Cover" and "Cover Crouch", "Peek Left" and "Peek Right",
+/// by Speed in "Idle" and "CrouchMove", the cover idles "Cover" and "Cover Crouch" (with "Aim" they peek to the
+/// side "SideIndex" names, 1 right and -1 left, and with "SideIndex" 0 to the side "LeftToRight" names; with
+/// "Walk" they move crouched in "CrouchMove" and settle into the cover again when it ends), "Peek Left" and
+/// "Peek Right",
 /// the one-shot steps out of cover "Exit Cover Sit Left", "Exit Cover Sit Right", "Exit Cover Stand Left" and
 /// "Exit Cover Stand Right" that end in the peek of their side, "Hostage Kneel", "Hostage Beg", "Release Hostage"
 /// (rises into "Idle"), and the hostage entrances and exits "ScareRunning", "CoverHeadRunning", "CrawlBack",

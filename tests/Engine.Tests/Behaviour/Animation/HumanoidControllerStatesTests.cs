@@ -199,6 +199,47 @@ public sealed class HumanoidControllerStatesTests : EngineTest
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(cover), animator.GetCurrentAnimatorStateInfo(0).ToString());
     }
 
+    [Theory]
+    [InlineData(1, true, false, "Peek Right")]
+    [InlineData(-1, false, false, "Peek Left")]
+    [InlineData(-1, false, true, "Peek Left")]
+    [InlineData(0, true, false, "Peek Left")]
+    [InlineData(0, false, true, "Peek Right")]
+    public void A_cover_side_index_picks_the_peek_over_the_left_to_right_flag_and_without_one_the_flag_does(int side, bool leftToRight, bool crouch, string peek)
+    {
+        var (animator, _) = Character();
+        animator.SetBool("Cover", true);
+        animator.SetBool("Crouch", crouch);
+        animator.SetInteger("SideIndex", side);
+        animator.SetBool("LeftToRight", leftToRight);
+        Host.StepSeconds(0.5f);
+
+        animator.SetBool("Aim", true);
+        Host.StepSeconds(0.4f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(peek), animator.GetCurrentAnimatorStateInfo(0).ToString());
+    }
+
+    [Theory]
+    [InlineData(false, "Cover")]
+    [InlineData(true, "Cover Crouch")]
+    public void Walking_between_covers_moves_crouched_and_settles_into_the_new_cover_when_the_walk_ends(bool crouch, string cover)
+    {
+        var (animator, _) = Character();
+        animator.SetBool("Cover", true);
+        animator.SetBool("Crouch", crouch);
+        Host.StepSeconds(0.5f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(cover));
+
+        animator.SetBool("Walk", true);
+        Host.StepSeconds(1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("CrouchMove"), animator.GetCurrentAnimatorStateInfo(0).ToString());
+
+        animator.SetBool("Walk", false);
+        Host.StepSeconds(0.5f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(cover), animator.GetCurrentAnimatorStateInfo(0).ToString());
+    }
+
     [Fact]
     public void A_released_hostage_rises_into_the_idle_and_stays_there()
     {
