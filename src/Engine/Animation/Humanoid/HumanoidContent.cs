@@ -23,7 +23,8 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// and "Equip"+T for those and Grenade and Knife; each one-shot returns to "Aim" or "Empty" by "Aim"); 2 "Hits"
 /// (additive: "Empty", "Left Hit", "Right Hit"); 3 "Hostage Taking" (upper-body mask, weight 0: "Hold"); 4 "Full
 /// Body" ("Empty", the deaths "Standing Death Front", "Standing Death Left", "Standing Death Right", "Crouch
-/// Death", "DeathFrontAssaultRifle" and "Dead Normal", and "SuicideBomber Run"). The clips animate humanoid bones
+/// Death", "DeathFrontAssaultRifle" and "Dead Normal", "SuicideBomber Run", and "Rolling", which hands back to
+/// "Empty" as the roll ends). The clips animate humanoid bones
 /// only, relative to the rest pose, so they play on any humanoid <see cref="HumanoidBuilder"/> makes.
 /// </summary>
 public static class HumanoidContent
@@ -62,13 +63,14 @@ public static class HumanoidContent
     /// The names of the base clips: locomotion, cover, combat, reactions and hostages. Lengths in seconds:
     /// Idle 3, Walk 1, Run 0.7, Sprint 0.55, CrouchIdle 2, CrouchMove 1.1, the cover idles 3 and peeks 2 (all
     /// looping), Aim 2 (looping), Shoot 0.25, Reload 2.2, Throw 1.3, hits 0.5, deaths 1.6 (crouched 1.4, each holding
-    /// its last pose), HostageKneel 3 and HostageBeg 1.6 (looping), Equip 0.9 (the gun swap).
+    /// its last pose), HostageKneel 3 and HostageBeg 1.6 (looping), Equip 0.9 (the gun swap), Roll 1 (a forward roll whose root curve carries the body 3 m
+    /// ahead when root motion is on).
     /// </summary>
     public static IReadOnlyList<string> ClipNames { get; } =
     [
         "Idle", "Walk", "Run", "Sprint", "CrouchIdle", "CrouchMove", "CoverStandIdle", "CoverCrouchIdle", "PeekLeft", "PeekRight",
         "Aim", "Shoot", "Reload", "Throw", "HitLeft", "HitRight", "DeathFront", "DeathLeft", "DeathRight", "DeathCrouched",
-        "HostageKneel", "HostageBeg", "Equip",
+        "HostageKneel", "HostageBeg", "Equip", "Roll",
     ];
 
     /// <summary>The base controller of <paramref name="content"/>, shared by every humanoid that plays it.</summary>

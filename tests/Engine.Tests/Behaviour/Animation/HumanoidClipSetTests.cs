@@ -27,7 +27,7 @@ public sealed class HumanoidClipSetTests : EngineTest
     {
         var clips = HumanoidContent.ClipNames.Select(Humanoids.Clip).ToList();
 
-        Assert.Equal(23, clips.Count);
+        Assert.Equal(24, clips.Count);
         Assert.Equal(HumanoidContent.ClipNames, clips.Select(clip => clip.name));
         Assert.All(clips, clip => Assert.Empty(clip.Validate()));
         Assert.Same(Humanoids.Clip("Reload"), clips[12]);

@@ -47,7 +47,7 @@ public sealed class HumanoidControllerStatesTests : EngineTest
                      "ScareRunning", "CoverHeadRunning", "CrawlBack", "GuardedKneeling", "ScaredHostage", "WalkForwardHandsOnHead", "LookBehindRun", "HostageRun",
                      "WalkForwardHandsUp", "IdleKneelHandsUp", "IdleKneelHandsOnHead", "GoToKneelHandsOnHead"])
             data.Add(0, state);
-        foreach (var state in (string[])["Standing Death Front", "Standing Death Left", "Standing Death Right", "Crouch Death", "DeathFrontAssaultRifle", "Dead Normal", "SuicideBomber Run"])
+        foreach (var state in (string[])["Standing Death Front", "Standing Death Left", "Standing Death Right", "Crouch Death", "DeathFrontAssaultRifle", "Dead Normal", "SuicideBomber Run", "Rolling"])
             data.Add(4, state);
         return data;
     }
@@ -238,6 +238,25 @@ public sealed class HumanoidControllerStatesTests : EngineTest
         animator.SetBool("Walk", false);
         Host.StepSeconds(0.5f);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(cover), animator.GetCurrentAnimatorStateInfo(0).ToString());
+    }
+
+    [Theory]
+    [InlineData(true, 3f)]
+    [InlineData(false, 0f)]
+    public void A_roll_carries_the_body_ahead_only_under_root_motion_and_hands_the_full_body_back(bool rootMotion, float ahead)
+    {
+        var (animator, _) = Character();
+        animator.ApplyRootMotion = rootMotion;
+        var start = animator.Transform.Position;
+
+        animator.CrossFade("Rolling", 0.2f, 4);
+        Host.StepSeconds(0.5f);
+        Assert.True(animator.GetBoneTransform(HumanBodyBones.Hips)!.Position.Y < 0.6f);
+        Host.StepSeconds(1f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(4).IsName("Empty"), animator.GetCurrentAnimatorStateInfo(4).ToString());
+        Assert.Equal(ahead, animator.Transform.Position.Z - start.Z, 0.35f);
+        Assert.Equal(0f, animator.Transform.Position.X - start.X, 0.01f);
     }
 
     [Fact]
