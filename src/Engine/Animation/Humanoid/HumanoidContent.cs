@@ -3,29 +3,30 @@ using Railfire.Engine.Content;
 namespace Railfire.Engine.Animation.Humanoid;
 
 /// <summary>
-/// Where the humanoid's base animation lives in the content folder, and the names it shares with game code. The
-/// base controller ("Animation/Humanoid/Base") has the float parameters "Speed" (metres per second), "Vertical",
-/// "Horizontal", "Turn" and "ReloadSpeed" (default 1); the ints "UpperState", "GunType" and "SideIndex"; the bools
-/// "Crouch", "Cover", "Aim", "LeftToRight", "Hostage", "Beg", "isGround", "IsFaceToTarget", "Walk", "Grenade Aim",
-/// "TakeHostage", "IsDead", "Is2HandedGun" (default true) and "Is1HandedGun"; the triggers "Fire", "Reload",
-/// "Throw", "Grenade" (plays the throw like "Throw"), "Damage" and "Die". Its layers: 0 "Base" (locomotion blended
-/// by Speed in "Idle" and "CrouchMove", the cover idles "Cover" and "Cover Crouch" (with "Aim" they peek to the
-/// side "SideIndex" names, 1 right and -1 left, and with "SideIndex" 0 to the side "LeftToRight" names; with
-/// "Walk" they move crouched in "CrouchMove" and settle into the cover again when it ends), "Peek Left" and
-/// "Peek Right",
-/// the one-shot steps out of cover "Exit Cover Sit Left", "Exit Cover Sit Right", "Exit Cover Stand Left" and
-/// "Exit Cover Stand Right" that end in the peek of their side, "Hostage Kneel", "Hostage Beg", "Release Hostage"
-/// (rises into "Idle"), and the hostage entrances and exits "ScareRunning", "CoverHeadRunning", "CrawlBack",
-/// "GuardedKneeling", "ScaredHostage", "WalkForwardHandsOnHead", "LookBehindRun", "HostageRun",
+/// Where the humanoid's base animation lives in the content folder, and the names it shares with game code. The base
+/// controller ("Animation/Humanoid/Base") has the float parameters "Speed" (metres per second), "Vertical",
+/// "Horizontal", "Turn" and "ReloadSpeed" (default 1); the ints "UpperState", "GunType" (default -1, no gun yet) and
+/// "SideIndex"; the bools "Crouch", "Cover", "Aim", "LeftToRight", "Hostage", "Beg", "isGround", "IsFaceToTarget",
+/// "Walk", "Grenade Aim", "TakeHostage", "IsDead", "Is2HandedGun" (default true) and "Is1HandedGun"; the triggers
+/// "Fire", "Reload", "Throw", "Grenade" (plays the throw like "Throw"), "Damage" and "Die". Its layers: 0 "Base"
+/// (locomotion blended by Speed in "Idle" and "CrouchMove", the cover idles "Cover" and "Cover Crouch" (with "Aim"
+/// they peek to the side "SideIndex" names, 1 right and -1 left, and with "SideIndex" 0 to the side "LeftToRight"
+/// names; with "Walk" they move crouched in "CrouchMove" and settle into the cover again when it ends), "Peek Left"
+/// and "Peek Right", the one-shot steps out of cover "Exit Cover Sit Left", "Exit Cover Sit Right", "Exit Cover
+/// Stand Left" and "Exit Cover Stand Right" that end in the peek of their side, "Hostage Kneel", "Hostage Beg",
+/// "Release Hostage" (rises into "Idle"), and the hostage entrances and exits "ScareRunning", "CoverHeadRunning",
+/// "CrawlBack", "GuardedKneeling", "ScaredHostage", "WalkForwardHandsOnHead", "LookBehindRun", "HostageRun",
 /// "WalkForwardHandsUp", "IdleKneelHandsUp", "IdleKneelHandsOnHead" and "GoToKneelHandsOnHead", each holding its
 /// clip until game code plays another state); 1 "Upper Body" (upper-body mask, IK pass: "Empty", "Aim", "Fire",
 /// "Reload", "Throw", and per gun type name T "Fire"+T and "Reload"+T for Shotgun, Rifle, Sniper, Pistol and Rifle2
 /// and "Equip"+T for those and Grenade and Knife; each one-shot returns to "Aim" or "Empty" by "Aim"); 2 "Hits"
 /// (additive: "Empty", "Left Hit", "Right Hit"); 3 "Hostage Taking" (upper-body mask, weight 0: "Hold"); 4 "Full
-/// Body" ("Empty", the deaths "Standing Death Front", "Standing Death Left", "Standing Death Right", "Crouch
-/// Death", "DeathFrontAssaultRifle" and "Dead Normal", "SuicideBomber Run", and "Rolling", which hands back to
-/// "Empty" as the roll ends). The clips animate humanoid bones
-/// only, relative to the rest pose, so they play on any humanoid <see cref="HumanoidBuilder"/> makes.
+/// Body" ("Empty", the deaths "Standing Death Front", "Standing Death Left", "Standing Death Right", "Crouch Death",
+/// "DeathFrontAssaultRifle" and "Dead Normal", "SuicideBomber Run", and "Rolling", which hands back to "Empty" as
+/// the roll ends); 5 "Gun Swap" (upper-body mask: "Unarmed", then "Holding "+T per gun type name; the first
+/// "GunType" a character takes is held at once, and every later change plays "Swap To "+T, the swap clip with its
+/// events, before holding the new type). The clips animate humanoid bones only, relative to the rest pose, so they
+/// play on any humanoid <see cref="HumanoidBuilder"/> makes.
 /// </summary>
 public static class HumanoidContent
 {

@@ -162,6 +162,43 @@ public sealed class HumanoidControllerStatesTests : EngineTest
     }
 
     [Fact]
+    public void The_first_gun_type_a_character_takes_is_held_at_once_without_a_swap()
+    {
+        var animator = Humanoids.Build();
+        Host.Step();
+        Assert.Equal(-1, animator.GetInteger("GunType"));
+
+        animator.SetInteger("GunType", 1);
+        Host.StepSeconds(2f);
+        animator.SetInteger("GunType", 1);
+        Host.StepSeconds(1f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(5).IsName("Holding Rifle"), animator.GetCurrentAnimatorStateInfo(5).ToString());
+        Assert.Empty(Host.Logs.Entries);
+    }
+
+    [Fact]
+    public void Each_later_change_of_gun_type_plays_one_swap_whose_events_move_the_guns_in_order()
+    {
+        var (animator, events) = Character();
+        animator.SetInteger("GunType", 1);
+        Host.StepSeconds(0.5f);
+
+        animator.SetInteger("GunType", 3);
+        Host.StepSeconds(0.45f);
+        Assert.Equal(["UnEquipGun"], events.Calls);
+        Host.StepSeconds(1f);
+        Assert.Equal(["UnEquipGun", "EquipGun", "EndWeaponSwap"], events.Calls);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(5).IsName("Holding Pistol"), animator.GetCurrentAnimatorStateInfo(5).ToString());
+
+        animator.SetInteger("GunType", 5);
+        Host.StepSeconds(1.5f);
+        Assert.Equal(6, events.Calls.Count);
+        Assert.Equal("EndWeaponSwap", events.Calls[^1]);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(5).IsName("Holding Grenade"));
+    }
+
+    [Fact]
     public void The_grenade_trigger_plays_the_throw_with_its_release_and_end()
     {
         var (animator, events) = Character();
