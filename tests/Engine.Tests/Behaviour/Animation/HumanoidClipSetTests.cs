@@ -27,7 +27,7 @@ public sealed class HumanoidClipSetTests : EngineTest
     {
         var clips = HumanoidContent.ClipNames.Select(Humanoids.Clip).ToList();
 
-        Assert.Equal(22, clips.Count);
+        Assert.Equal(24, clips.Count);
         Assert.Equal(HumanoidContent.ClipNames, clips.Select(clip => clip.name));
         Assert.All(clips, clip => Assert.Empty(clip.Validate()));
         Assert.Same(Humanoids.Clip("Reload"), clips[12]);
@@ -48,7 +48,7 @@ public sealed class HumanoidClipSetTests : EngineTest
         Host.Step();
 
         Assert.Empty(Host.Logs.Entries);
-        Assert.Equal(5, animator.LayerCount);
+        Assert.Equal(6, animator.LayerCount);
         foreach (var name in (string[])["Vertical", "Horizontal", "Speed", "Turn", "isGround", "IsFaceToTarget", "Crouch", "Aim", "UpperState", "Damage", "Die", "GunType", "ReloadSpeed", "Reload", "Cover", "LeftToRight"])
             Assert.True(animator.HasParameter(name), name);
         foreach (var (layer, state) in (ReadOnlySpan<(int, string)>)[(0, "Idle"), (0, "CrouchMove"), (2, "Left Hit"), (2, "Right Hit"), (4, "Standing Death Front"), (4, "Standing Death Left"), (4, "Standing Death Right"), (4, "Crouch Death")])
