@@ -16,6 +16,8 @@ internal static class CommandLine
           --seed N                seed the game's random numbers with N (default: from the clock)
           --headless              run without a window (needs --frames)
           --frames N              run N frames, then quit as if the window was closed
+          --fixed-step            with a window, advance the game by exactly one frame at the target rate
+                                  (1/60 s) per frame, however long the frame took (for scripted runs)
           --screenshot FRAME:PATH write a PNG of frame FRAME (1 = first) to PATH; may be repeated
           --input FILE            play scripted input: one JSON object per line, for example
                                   {"frame":10,"event":"mouse_down","x":640,"y":360,"button":0}
@@ -57,6 +59,9 @@ internal static class CommandLine
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--fixed-step":
+                    options.FixedStep = true;
                     break;
                 case "--frames":
                     options.Frames = Integer(Value(args, ref i, arg), arg, 1);

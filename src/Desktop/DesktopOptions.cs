@@ -18,6 +18,9 @@ internal sealed class DesktopOptions
     /// <summary>Run with no window.</summary>
     public bool Headless { get; set; }
 
+    /// <summary>Step the game by one frame at the target rate per window frame, whatever the frame took (--fixed-step); a headless run always does.</summary>
+    public bool FixedStep { get; set; }
+
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? Frames { get; set; }
 

@@ -97,7 +97,7 @@ internal static class WindowHost
                 frameRate = wanted;
                 Raylib.SetTargetFPS(frameRate);
             }
-            runtime.Step(frame == 1 ? 1f / frameRate : Raylib.GetFrameTime());
+            runtime.Step(frame == 1 || options.FixedStep ? 1f / frameRate : Raylib.GetFrameTime());
             windowInput.ApplyCursor();
             audio.Pump();
 

@@ -12,9 +12,8 @@ public sealed class PathOverlayScreenshotTests : IDisposable
 {
     private const string k_Scene = "Test Path";
     private const int k_Before = 4;
+    // On a fixed step, frame 30 is half a second in, where the pulsing marker is near its widest (|sin 5| / 10 m).
     private const int k_Shown = 30;
-    // The marker pulses through a radius of 0 every 0.31 s; of two shots 8 frames apart at least one shows it.
-    private const int k_Later = 38;
 
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-path-overlay-" + Guid.NewGuid().ToString("N"));
 
@@ -31,19 +30,17 @@ public sealed class PathOverlayScreenshotTests : IDisposable
         ]);
         var before = Path.Combine(m_Folder, "before.png");
         var shown = Path.Combine(m_Folder, "shown.png");
-        var later = Path.Combine(m_Folder, "later.png");
 
         var (exitCode, output, error) = DesktopProcess.Run(
-            "--scene", k_Scene, "--frames", (k_Later + 2).ToString(CultureInfo.InvariantCulture), "--input", script,
-            "--screenshot", $"{k_Before}:{before}", "--screenshot", $"{k_Shown}:{shown}", "--screenshot", $"{k_Later}:{later}",
-            "--data-dir", Path.Combine(m_Folder, "data"));
+            "--scene", k_Scene, "--frames", (k_Shown + 2).ToString(CultureInfo.InvariantCulture), "--fixed-step", "--input", script,
+            "--screenshot", $"{k_Before}:{before}", "--screenshot", $"{k_Shown}:{shown}", "--data-dir", Path.Combine(m_Folder, "data"));
 
         Assert.True(exitCode == 0, output + error);
         var hidden = PngImage.Load(before);
         var overlay = PngImage.Load(shown);
         Assert.False(Near(hidden, lineMiddle, IsGreen), "no path is drawn before F3");
         Assert.True(Near(overlay, lineMiddle, IsGreen), $"the line between the first two waypoints passes {lineMiddle}");
-        Assert.True(Near(overlay, marker, IsMagenta) || Near(PngImage.Load(later), marker, IsMagenta), $"the current waypoint's marker is at {marker}");
+        Assert.True(Near(overlay, marker, IsMagenta), $"the current waypoint's marker is at {marker}");
     }
 
     public void Dispose()

@@ -49,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (exitCode, output, _) = DesktopProcess.Run("--help");
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--input", "--help" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--seed", "--headless", "--frames", "--fixed-step", "--screenshot", "--input", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
