@@ -142,7 +142,7 @@ public partial class Player : Behaviour, IGunUser
     public PlayerHealthController? HealthController => healthController;
 
     /// <summary>The player's state machine.</summary>
-    internal PlayerStateMachineController? StateMachineController => stateMachineController;
+    public PlayerStateMachineController? StateMachineController => stateMachineController;
 
     /// <summary>
     /// Builds the state machine (its event links hear the bus from now on), takes the fire action, relays the weapon
