@@ -15,6 +15,8 @@ public sealed class FirstPersonHandsScreenshotTests : IDisposable
     private const int k_Start = 5;
     // On a fixed step, frame 100 is over a second into the walk from WP Start to WP Delay (after its half-second delay).
     private const int k_MidWalk = 100;
+    // The walk sways the hands a little: a palm's colour is looked for this many pixels around its resting place.
+    private const int k_PalmReach = 6;
 
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-hands-" + Guid.NewGuid().ToString("N"));
 
@@ -41,7 +43,7 @@ public sealed class FirstPersonHandsScreenshotTests : IDisposable
         foreach (var palm in new[] { right, left })
         {
             Assert.True(palm.Y > ContentScene.ScreenHeight * 2 / 3, $"a palm at {palm} lies in the bottom third of the view");
-            Assert.True(Near(image, palm, IsSkin), $"the palm at {palm} is drawn in skin colour");
+            Assert.True(image.AnyNear(palm, k_PalmReach, IsSkin), $"the palm at {palm} is drawn in skin colour");
             Assert.False(IsSkin(image[palm.X, palm.Y - 150]), "above the hands the world shows");
         }
         Assert.True(IsSky(image[ContentScene.ScreenWidth / 2, 40]), "the sky is at the top of the view");
@@ -72,18 +74,4 @@ public sealed class FirstPersonHandsScreenshotTests : IDisposable
     private static bool IsSkin((byte R, byte G, byte B) pixel) => pixel.R > 90 && pixel.R > pixel.G + 15 && pixel.G > pixel.B;
 
     private static bool IsSky((byte R, byte G, byte B) pixel) => pixel.B > 150 && pixel.B > pixel.R + 40;
-
-    /// <summary>True when a pixel within 6 pixels of <paramref name="place"/> passes <paramref name="test"/> (the walk sways the hands a little).</summary>
-    private static bool Near(PngImage image, (int X, int Y) place, Func<(byte R, byte G, byte B), bool> test)
-    {
-        for (var dy = -6; dy <= 6; dy++)
-        {
-            for (var dx = -6; dx <= 6; dx++)
-            {
-                if (test(image[place.X + dx, place.Y + dy]))
-                    return true;
-            }
-        }
-        return false;
-    }
 }

@@ -1,4 +1,3 @@
-using Brantor.Core;
 using Railfire.Game.Core.Events;
 using Railfire.Game.Tests.Support;
 using Railfire.Game.Tests.Support.Players;

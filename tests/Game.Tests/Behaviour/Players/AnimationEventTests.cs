@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.Player;
 using Railfire.Engine;
-using Railfire.Engine.Animation;
 using Railfire.Engine.Audio;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Physics;

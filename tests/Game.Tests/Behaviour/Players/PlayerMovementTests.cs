@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brantor.Core;
 using Railfire.Game.Core.Events;
 using Railfire.Game.Tests.Support;
 using Railfire.Game.Tests.Support.Players;

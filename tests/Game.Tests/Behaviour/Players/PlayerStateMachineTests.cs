@@ -1,12 +1,6 @@
 using System.Numerics;
 using Brantor.Core;
-using OnRailsShooter;
-using OnRailsShooter.Types;
-using Railfire.Engine;
-using Railfire.Engine.Content;
 using Railfire.Game.Core.Events;
-using Railfire.Game.SOConfigurableGunSystem;
-using Railfire.Game.Tests.Support;
 using Railfire.Game.Tests.Support.Players;
 
 namespace Railfire.Game.Tests.Behaviour.Players;

@@ -5,15 +5,8 @@ using Railfire.Game.Tests.Support;
 namespace Railfire.Game.Tests.Regression.Players;
 
 // A speed of 0 once held the player on the path for good and made the walk's animation speed NaN.
-public sealed class MoveSpeedContentTests : GameTest, IDisposable
+public sealed class MoveSpeedContentTests : OwnContentTest
 {
-    private readonly ContentFixture m_Content = new();
-
-    public MoveSpeedContentTests()
-        : base(mountGameContent: false)
-    {
-    }
-
     [Theory]
     [InlineData("walkSpeed", "0", "not 0")]
     [InlineData("RunSpeed", "-2", "not -2")]
@@ -22,19 +15,13 @@ public sealed class MoveSpeedContentTests : GameTest, IDisposable
     {
         var speeds = new Dictionary<string, string> { ["walkSpeed"] = "2", ["RunSpeed"] = "4", ["slowWalkSpeed"] = "1", [field] = value };
         var fields = $"\"walkSpeed\": {speeds["walkSpeed"]}, \"RunSpeed\": {speeds["RunSpeed"]}, \"slowWalkSpeed\": {speeds["slowWalkSpeed"]}";
-        m_Content.Scene("Slow", """{"type": "Scene", "objects": [{"name": "Player", "components": [{"type": "PlayerMovement", "fields": {""" + fields + "}}]}]}");
-        ContentDatabase.Mount(m_Content.Root);
+        Content.Scene("Slow", """{"type": "Scene", "objects": [{"name": "Player", "components": [{"type": "PlayerMovement", "fields": {""" + fields + "}}]}]}");
+        MountContent();
 
         var failure = Assert.Throws<InvalidOperationException>(() => Host.LoadScene("Slow"));
 
         var error = Assert.IsType<ContentException>(failure.InnerException);
         Assert.Equal($"content/scenes/Slow.scene.json: Player/PlayerMovement.{field}: must be a speed above 0 metres per second, {shown}", error.Message);
         Assert.True(Host.Logs.Contains(LogLevel.Error, error.Message));
-    }
-
-    public new void Dispose()
-    {
-        base.Dispose();
-        m_Content.Dispose();
     }
 }

@@ -1,30 +1,22 @@
 using Railfire.Engine.Audio;
-using Railfire.Engine.Content;
 using Railfire.Game.AudioManager;
 using Railfire.Game.Tests.Support;
 
 namespace Railfire.Game.Tests.Robustness.Audio;
 
-public sealed class AudioManagerContentTests : GameTest, IDisposable
+public sealed class AudioManagerContentTests : OwnContentTest
 {
-    private readonly ContentFixture m_Content = new();
-
-    public AudioManagerContentTests()
-        : base(mountGameContent: false)
-    {
-    }
-
     [Fact]
     public void A_second_entry_for_one_sound_id_is_a_content_error_naming_it()
     {
-        m_Content.Write("Sfx/A.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal"}}""")
+        Content.Write("Sfx/A.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal"}}""")
             .Write("Sfx/B.asset.json", """{"type": "AudioSfxData", "fields": {"type": "PlayerDamage"}}""")
             .Write("Sfx/C.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal"}}""")
             .Scene("Sounds", """
                 {"type": "Scene", "objects": [{"name": "Audio", "components": [{"type": "AudioManager", "fields":
                   {"audioData": [{"asset": "Sfx/A"}, {"asset": "Sfx/B"}, {"asset": "Sfx/C"}]}}]}]}
                 """);
-        ContentDatabase.Mount(m_Content.Root);
+        MountContent();
 
         var failure = Assert.Throws<InvalidOperationException>(() => Host.LoadScene("Sounds"));
 
@@ -37,14 +29,14 @@ public sealed class AudioManagerContentTests : GameTest, IDisposable
     [InlineData(EAudioSfx.None, 0)]
     public void A_sound_id_plays_one_of_its_entrys_clips_once(EAudioSfx id, int voices)
     {
-        m_Content.Write("Sfx/Damage.asset.json", """{"type": "AudioSfxData", "fields": {"type": "PlayerDamage", "clips": [{"asset": "Cue"}, {"asset": "Cue"}], "Volume": 0.5}}""")
+        Content.Write("Sfx/Damage.asset.json", """{"type": "AudioSfxData", "fields": {"type": "PlayerDamage", "clips": [{"asset": "Cue"}, {"asset": "Cue"}], "Volume": 0.5}}""")
             .Write("Sfx/None.asset.json", """{"type": "AudioSfxData", "fields": {"type": "None", "clips": [{"asset": "Cue"}]}}""")
             .Write("Cue.asset.json", """{"type": "SynthRecipe", "fields": {"length": 0.2, "layers": [{"source": "Tone", "frequency": 440, "length": 0.2}]}}""")
             .Scene("Sounds", """
                 {"type": "Scene", "objects": [{"name": "Audio", "components": [{"type": "AudioSource"}, {"type": "AudioManager", "fields":
                   {"AudioSourceSfx": {"ref": "Audio", "component": "AudioSource"}, "audioData": [{"asset": "Sfx/Damage"}, {"asset": "Sfx/None"}]}}]}]}
                 """);
-        ContentDatabase.Mount(m_Content.Root);
+        MountContent();
         Host.LoadScene("Sounds");
         Host.Step();
         var before = AudioOutput.Current!.ActiveVoiceCount;
@@ -53,11 +45,5 @@ public sealed class AudioManagerContentTests : GameTest, IDisposable
 
         Assert.Equal(before + voices, AudioOutput.Current.ActiveVoiceCount);
         Assert.Empty(Host.Errors);
-    }
-
-    public new void Dispose()
-    {
-        base.Dispose();
-        m_Content.Dispose();
     }
 }

@@ -9,7 +9,7 @@ namespace Railfire.Game.Tests.Support.Players;
 /// default; magazine 30 of 30, reserve 60) and "ak", side arms "pistol" (the default; 12 of 12, reserve 24) and
 /// "revolver". Analytics reports are recorded.
 /// </summary>
-public abstract class GunPlayerTest : GameTest, IDisposable
+public abstract class GunPlayerTest : OwnContentTest, IDisposable
 {
     private const string k_Scene = "Gun Player";
 
@@ -50,13 +50,10 @@ public abstract class GunPlayerTest : GameTest, IDisposable
         }
         """;
 
-    private readonly ContentFixture m_Content = new();
-
     protected GunPlayerTest()
-        : base(mountGameContent: false)
     {
         ContentTypes.RegisterAssembly(typeof(GunPlayerTest).Assembly);
-        m_Content.Scene(k_Scene, k_SceneJson)
+        Content.Scene(k_Scene, k_SceneJson)
             .Write("Guns/M4.asset.json", Gun("m4", "Rifle", 30, 60))
             .Write("Guns/AK.asset.json", Gun("ak", "Rifle", 30, 90))
             .Write("Guns/Pistol.asset.json", Gun("pistol", "Pistol", 12, 24))
@@ -72,7 +69,7 @@ public abstract class GunPlayerTest : GameTest, IDisposable
                   }
                 }
                 """);
-        ContentDatabase.Mount(m_Content.Root);
+        MountContent();
         AnalyticsController.SubscribeAnalytics(Reports);
     }
 
@@ -91,8 +88,6 @@ public abstract class GunPlayerTest : GameTest, IDisposable
     {
         AnalyticsController.UnSubscribeAnalytics(Reports);
         base.Dispose();
-        m_Content.Dispose();
-        GC.SuppressFinalize(this);
     }
 
     private static string Gun(string name, string type, int clip, int reserve) => $$"""
