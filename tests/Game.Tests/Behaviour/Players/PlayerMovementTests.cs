@@ -145,6 +145,26 @@ public sealed class PlayerMovementTests : PlayerPathTest
         Assert.Equal(1f, Vector3.Dot(heading, Vector3.Normalize(Player.Transform.Position - before)), 3);
     }
 
+    [Fact]
+    public void A_move_begun_by_a_pass_through_while_setting_off_is_the_one_a_new_departure_replaces()
+    {
+        LoadFirstPersonPath();
+        PlaceBetween("WP Delay", "WP Forced", 0.02f);
+        Player.PlayerMovement!.GoToNextWaypoint();
+        Assert.Same(Waypoint("WP Fight 1"), Game.currentWaypoint);
+        Host.Step(5);
+
+        Player.PlayerMovement.GoToNextWaypoint();
+        Host.Step(2);
+        var before = Player.Transform.Position;
+        Host.Step();
+
+        // Only the move to WP Fight 2 (at the run's pace, which its idle style keeps) moves the player now.
+        var step = Player.Transform.Position - before;
+        Assert.Equal(4.5f / 60f, step.Length(), 4);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(step), Vector3.Normalize(Waypoint("WP Fight 2").Transform.Position - before)), 3);
+    }
+
     private static int IndexOf(string waypoint)
     {
         for (var i = 0; i < Game.AllWaypoints.Count; i++)
