@@ -3,6 +3,7 @@ using Railfire.Engine;
 using Railfire.Engine.Audio;
 using Railfire.Engine.Cameras;
 using Railfire.Engine.Feedback;
+using Railfire.Game.AudioManager;
 using Railfire.Game.Core.Events;
 using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support.Players;
@@ -17,7 +18,11 @@ public sealed class PlayerHealthTests : PlayerPathTest, IDisposable
     [Fact]
     public void A_hit_is_broadcast_heard_seen_and_felt_once()
     {
-        LoadFirstPersonPath();
+        Host.LoadScene(FirstPersonPath);
+        // Only the player-damage sound is left to play, so the one voice heard is that id's.
+        var audio = Find<AudioManager.AudioManager>("Audio Manager");
+        audio.audioData = Array.FindAll(audio.audioData, entry => entry.type == EAudioSfx.PlayerDamage);
+        Host.Step();
         var enemy = new GameObject("Shooter");
         var noise = Player.GetComponent<global::Core.Player.PlayerCinemachinHandler>()!.LookedCamera!.GetComponent<CameraNoise>()!;
         var flash = FindAny("HUD", "Hurt Feedback").GetComponent<FeedbackPlayer>()!;
