@@ -168,8 +168,8 @@ public partial class GameManager : Singleton<GameManager>
     protected override void OnDestroy() => EventManager.Clear();
 
     /// <summary>
-    /// Begins play: starts the play clock, sends the player on, marks the game as started, has the level manager report
-    /// the start and raises <see cref="onGameStart"/>.
+    /// Begins play: starts the play clock, sends the player on, marks the game as started, raises
+    /// <see cref="onGameStart"/> and then has the level manager report the start.
     /// </summary>
     public void StartGame()
     {
@@ -179,8 +179,8 @@ public partial class GameManager : Singleton<GameManager>
         else
             Log.Error($"{Name} has no player to send on: the scene has no Player.", this);
         GameIsStarted = true;
-        LevelManager.Instance?.LevelStarted();
         onGameStart?.Invoke();
+        LevelManager.Instance?.LevelStarted();
     }
 
     /// <summary>Counts a player hit on a living enemy.</summary>

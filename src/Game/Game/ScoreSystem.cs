@@ -109,6 +109,6 @@ public partial class ScoreSystem : Singleton<ScoreSystem>
     private float RemainingHealth()
     {
         var player = GameManager.Instance.Player;
-        return player.IsAlive() && player.maxHealth > 0f ? player.Health / player.maxHealth : 0f;
+        return player.IsAlive() ? player.HealthPercent : 0f;
     }
 }

@@ -14,6 +14,8 @@ public sealed class PathOverlayScreenshotTests : IDisposable
     private const int k_Before = 4;
     // On a fixed step, frame 30 is half a second in, where the pulsing marker is near its widest (|sin 5| / 10 m).
     private const int k_Shown = 30;
+    // Lines are one pixel wide: look within 3 pixels of where they should pass.
+    private const int k_LineReach = 3;
 
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-path-overlay-" + Guid.NewGuid().ToString("N"));
 
@@ -38,9 +40,9 @@ public sealed class PathOverlayScreenshotTests : IDisposable
         Assert.True(exitCode == 0, output + error);
         var hidden = PngImage.Load(before);
         var overlay = PngImage.Load(shown);
-        Assert.False(Near(hidden, lineMiddle, IsGreen), "no path is drawn before F3");
-        Assert.True(Near(overlay, lineMiddle, IsGreen), $"the line between the first two waypoints passes {lineMiddle}");
-        Assert.True(Near(overlay, marker, IsMagenta), $"the current waypoint's marker is at {marker}");
+        Assert.False(hidden.AnyNear(lineMiddle, k_LineReach, IsGreen), "no path is drawn before F3");
+        Assert.True(overlay.AnyNear(lineMiddle, k_LineReach, IsGreen), $"the line between the first two waypoints passes {lineMiddle}");
+        Assert.True(overlay.AnyNear(marker, k_LineReach, IsMagenta), $"the current waypoint's marker is at {marker}");
     }
 
     public void Dispose()
@@ -64,18 +66,4 @@ public sealed class PathOverlayScreenshotTests : IDisposable
     private static bool IsGreen((byte R, byte G, byte B) pixel) => pixel.G > 180 && pixel.R < 100 && pixel.B < 120;
 
     private static bool IsMagenta((byte R, byte G, byte B) pixel) => pixel.R > 180 && pixel.B > 180 && pixel.G < 100;
-
-    /// <summary>True when a pixel within 3 pixels of <paramref name="place"/> passes <paramref name="test"/> (lines are one pixel wide).</summary>
-    private static bool Near(PngImage image, (int X, int Y) place, Func<(byte R, byte G, byte B), bool> test)
-    {
-        for (var dy = -3; dy <= 3; dy++)
-        {
-            for (var dx = -3; dx <= 3; dx++)
-            {
-                if (test(image[place.X + dx, place.Y + dy]))
-                    return true;
-            }
-        }
-        return false;
-    }
 }

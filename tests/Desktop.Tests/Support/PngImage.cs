@@ -48,6 +48,20 @@ internal sealed class PngImage
         return total / count;
     }
 
+    /// <summary>True when a pixel within <paramref name="radius"/> of (x, y) passes <paramref name="test"/>.</summary>
+    public bool AnyNear((int X, int Y) place, int radius, Func<(byte R, byte G, byte B), bool> test)
+    {
+        for (var dy = -radius; dy <= radius; dy++)
+        {
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                if (test(this[place.X + dx, place.Y + dy]))
+                    return true;
+            }
+        }
+        return false;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -16,12 +16,14 @@ public abstract class GameTest : IDisposable
     /// <summary>The content scene the level-flow tests walk.</summary>
     public const string TestPath = "Test Path";
 
-    protected GameTest()
+    /// <param name="mountGameContent">False for a test that mounts a content folder of its own.</param>
+    protected GameTest(bool mountGameContent = true)
     {
         EventManager.Clear();
         Host = new EngineTestHost();
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
-        ContentDatabase.Mount(ContentRoot.Locate());
+        if (mountGameContent)
+            ContentDatabase.Mount(ContentRoot.Locate());
     }
 
     protected EngineTestHost Host { get; }

@@ -41,7 +41,8 @@ public sealed class AnalyticsHelperTests : ProgressTest
         Load("Downtown 2");
         AnalyticsHelper.SendActiveReloadSuccessEvent("pistol");
 
-        Assert.Equal(["custom ACR_attempt gun_id=pistol,level_id=,difficulty_id=Casual",
+        // Before the tutorial is passed the level's player reports the tutorial's start on its first frame.
+        Assert.Equal(["custom ACR_attempt gun_id=pistol,level_id=,difficulty_id=Casual", "progression Start police_station_tutorial|| 0",
             "custom ACR_success gun_id=pistol,level_id=Downtown 2,difficulty_id=Casual"], Reports.Lines);
     }
 

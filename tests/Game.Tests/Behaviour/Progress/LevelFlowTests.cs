@@ -86,11 +86,22 @@ public sealed class LevelFlowTests : ProgressTest
         Assert.Contains("custom Start levelId=Downtown 2,difficulty=Casual,main_gun=,side_gun=", Reports.Lines);
         Host.WallClock.Advance(TimeSpan.FromSeconds(73.9));
         Reports.Lines.Clear();
+        var playTime = TimeSpan.Zero;
+        void OnPassed() => playTime = GameManager.Instance.GetPlayTime;
+        LevelManager.OnLevelPassed += OnPassed;
+        try
+        {
+            Walk();
+        }
+        finally
+        {
+            LevelManager.OnLevelPassed -= OnPassed;
+        }
 
-        Walk();
-
+        // The score is the whole seconds of play: the 73.9 s above and the player's walk along the path.
+        Assert.InRange(playTime.TotalSeconds, 74.0, 90.0);
         var complete = Reports.Lines.FindIndex(l => l.StartsWith("progression Complete Downtown 2", StringComparison.Ordinal));
-        Assert.Equal("progression Complete Downtown 2|Casual| 73", Reports.Lines[complete]);
+        Assert.Equal($"progression Complete Downtown 2|Casual| {(int)playTime.TotalSeconds}", Reports.Lines[complete]);
         Assert.Equal(["value Complete:Downtown 2:Casual:Ammo 0", "value Complete:Downtown 2:Casual:Head 0",
             "value Complete:Downtown 2:Casual:Quick 0", "value Complete:Downtown 2:Casual:HP 100"], Reports.Lines[(complete + 1)..(complete + 5)]);
     }

@@ -29,7 +29,7 @@ public sealed class ScoreRewardTests : ProgressTest
         Preferences.SetInt("tutorial_passed", 1);
         Play("downtown_1");
         var player = GameManager.Instance.Player!;
-        player.Health = player.maxHealth * health;
+        Hurt(player.HealthMax * (1f - health));
         Count(kills, headshots, quickshots);
         var before = Xp;
 

@@ -1,8 +1,8 @@
-using Core.Player;
 using Railfire.Engine.Content;
 using Railfire.Engine.Scenes;
 using Railfire.Game.BiomeData;
 using Railfire.Game.Core.Persistence;
+using Railfire.Game.TargetStuff;
 using Torvik.Analytics;
 
 namespace Railfire.Game.Tests.Support.Progress;
@@ -45,10 +45,18 @@ public abstract class ProgressTest : GameTest, IDisposable
         GameManager.Instance.StartGame();
     }
 
-    /// <summary>Walks the path to its end, which passes the level.</summary>
-    protected static void Walk()
+    /// <summary>
+    /// Walks the path to its end, which passes the level: a started, living player walks it frame by frame; otherwise
+    /// (play not started, or the player dead) the path is stepped through at once.
+    /// </summary>
+    protected void Walk()
     {
         var game = GameManager.Instance;
+        if (game.GameIsStarted && game.Player is { IsDead: false })
+        {
+            Host.StepUntil(() => game.currentwayPointIndex >= game.AllWaypoints.Count, 1200, "the player's walk to the end of the path");
+            return;
+        }
         while (game.GetNextWayPoint() is not null)
         {
         }
@@ -67,7 +75,12 @@ public abstract class ProgressTest : GameTest, IDisposable
         throw new InvalidOperationException($"No level {id} in the catalogue.");
     }
 
-    protected static void Die() => GameManager.Instance.Player!.Die();
+    /// <summary>A hit of the player's whole health: the road of a death from the health component on.</summary>
+    protected static void Die() => Hurt(GameManager.Instance.Player!.Health);
+
+    /// <summary>A hit of <paramref name="damage"/> on the player's health, as enemy fire deals it.</summary>
+    protected static void Hurt(float damage) =>
+        GameManager.Instance.Player!.HealthController!.Damage(new DamageData { damage = damage }, default);
 
     public new void Dispose()
     {

@@ -1,0 +1,63 @@
+using System.Collections;
+using Railfire.Engine;
+using Railfire.Engine.Cameras;
+using Railfire.Game.Core;
+using Railfire.Game.Shared;
+
+namespace Core.Player;
+
+/// <summary>
+/// The one controller of the player's cameras, on the player's root object: it shakes the first-person looking camera
+/// when the player is hurt and opens look control while the player fights in first person.
+/// </summary>
+public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
+{
+    private const float k_ShakeSeconds = 1f;
+    private const float k_RestAmplitude = 0.2f;
+    private const float k_RestFrequency = 1f;
+    private static readonly WaitForSeconds s_ShakeWait = new(k_ShakeSeconds);
+
+    /// <summary>The first-person looking rig's turn (authored).</summary>
+    public CameraRotateHandler? m_CameraRotateHandler;
+
+    /// <summary>The first-person looking camera: the view while walking and fighting in first person (authored).</summary>
+    public VirtualCamera? LookedCamera;
+
+    private CameraNoise? _noiseLooking;
+    private Routine? shakeRoutine;
+
+    /// <summary>Registers the handler and takes the looking camera's noise.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        _noiseLooking = LookedCamera?.GetComponent<CameraNoise>();
+    }
+
+    /// <summary>Opens or closes first-person look control.</summary>
+    public void EnableFirstPersonCameraMoving(bool enabled)
+    {
+        if (m_CameraRotateHandler is not null)
+            m_CameraRotateHandler.IsEnabled = enabled;
+    }
+
+    /// <summary>
+    /// Shakes the looking camera at <paramref name="noise"/> times its pace; 1 s (scaled) after the latest shake it
+    /// settles back to its resting sway. A new shake restarts the second.
+    /// </summary>
+    public void ApplyShake(float noise)
+    {
+        if (_noiseLooking is null)
+            return;
+        _noiseLooking.frequencyGain = noise;
+        StopCoroutine(shakeRoutine);
+        shakeRoutine = StartCoroutine(SettleShake());
+    }
+
+    private IEnumerator SettleShake()
+    {
+        yield return s_ShakeWait;
+        _noiseLooking!.amplitudeGain = k_RestAmplitude;
+        _noiseLooking.frequencyGain = k_RestFrequency;
+        shakeRoutine = null;
+    }
+}

@@ -1,0 +1,27 @@
+using Railfire.Engine.Animation;
+using Railfire.Game.UI;
+
+namespace Core.Player;
+
+/// <summary>Standing at the start of the path before play begins: hands raised, no crosshair, no walking.</summary>
+public sealed class PlayerIdleFirstPersonState : PlayerState
+{
+    private static readonly int s_HideHash = Animator.StringToHash("Hide");
+    private readonly PlayerMovement? playerMovement;
+
+    /// <summary>The idle state of <paramref name="player"/>.</summary>
+    public PlayerIdleFirstPersonState(Player player)
+        : base(player) => playerMovement = player.PlayerMovement;
+
+    /// <inheritdoc />
+    public override string Name => "PlayerIdleFirstPersonState";
+
+    /// <inheritdoc />
+    public override void Enter()
+    {
+        base.Enter();
+        player.Animator?.SetBool(s_HideHash, false);
+        CrosshairBase.Instance?.Show(false);
+        playerMovement?.StopMoving();
+    }
+}

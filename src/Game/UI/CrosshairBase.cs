@@ -1,0 +1,34 @@
+using Railfire.Engine;
+using Railfire.Engine.Scenes;
+
+namespace Railfire.Game.UI;
+
+/// <summary>The crosshair at the centre of the level HUD: the one entry point the player's states and guns use.</summary>
+public abstract class CrosshairBase : Behaviour
+{
+    private static CrosshairBase? m_instance;
+
+    /// <summary>The loaded scenes' crosshair, found once and kept while it lives; null when there is none.</summary>
+    public static CrosshairBase? Instance
+    {
+        get
+        {
+            if (IsCurrent(m_instance))
+                return m_instance;
+            m_instance = FindFirstObjectByType<CrosshairBase>();
+            return m_instance;
+        }
+    }
+
+    /// <summary>Shows or hides the crosshair.</summary>
+    public abstract void Show(bool show);
+
+    // A crosshair left over from another engine runtime is alive but not ours.
+    private static bool IsCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] CrosshairBase? candidate)
+    {
+        if (!candidate.IsAlive())
+            return false;
+        var scene = candidate.GameObject.Scene;
+        return ReferenceEquals(scene, SceneManager.GetActiveScene()) || ReferenceEquals(scene, SceneManager.GetKeptScene());
+    }
+}
