@@ -11,12 +11,12 @@ public abstract partial class GunSO : IAuthoredCheck
     protected virtual void CheckAuthored(List<AuthoredProblem> problems)
     {
         if (string.IsNullOrEmpty(Name))
-            problems.Add(new(nameof(Name), "is empty; a gun needs a name to key its record and the equipped-gun preferences"));
+            problems.Add(new(nameof(Name), "a gun needs a name: it keys the gun's record file and the equipped-gun preferences"));
         else if (!IsPlainFileName(Name))
-            problems.Add(new(nameof(Name), $"\"{Name}\" is no plain file name, so it cannot name the gun's record file"));
+            problems.Add(new(nameof(Name), $"'{Name}' is no plain file name, so it cannot name the gun's record file"));
         if (ShootConfig is null)
-            problems.Add(new(nameof(ShootConfig), "is empty; a gun needs its shot parameters"));
+            problems.Add(new(nameof(ShootConfig), "a gun needs its shot parameters"));
         if (AmmoConfig is null)
-            problems.Add(new(nameof(AmmoConfig), "is empty; a gun needs its magazine and reserve"));
+            problems.Add(new(nameof(AmmoConfig), "a gun needs its magazine and reserve"));
     }
 }

@@ -20,7 +20,7 @@ public partial class PlayerWeaponRepository : IAuthoredCheck
     private static void CheckDefault(GunSO? gun, string field, List<GunSO> guns, string listField, List<AuthoredProblem> problems)
     {
         if (gun is null)
-            problems.Add(new(field, $"is empty; name the gun equipped before the player chooses one, from \"{listField}\""));
+            problems.Add(new(field, $"the gun equipped before the player chooses one is missing; name one of \"{listField}\""));
         else if (!guns.Contains(gun))
             problems.Add(new(field, $"{gun.Name} is not in \"{listField}\", so it could never be equipped"));
     }
