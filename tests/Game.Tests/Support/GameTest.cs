@@ -21,6 +21,8 @@ public abstract class GameTest : IDisposable
         EventManager.Clear();
         Host = new EngineTestHost();
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
+        // Gun level rows name their upgrade costs in the economy's own types.
+        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
         ContentDatabase.Mount(ContentRoot.Locate());
     }
 
