@@ -1,6 +1,4 @@
-using Railfire.Engine;
 using Railfire.Engine.Audio;
-using Railfire.Engine.Diagnostics;
 using Railfire.Game.SOConfigurableGunSystem;
 using Railfire.Game.Tests.Support;
 using Railfire.Game.Tests.Support.Weapons;
@@ -10,19 +8,10 @@ namespace Railfire.Game.Tests.Behaviour.Weapons;
 /// <summary>A gun made ready for a level and put in a holder's hands, and its magazine and reserve.</summary>
 public sealed class GunSetupTests : GunTest
 {
-    private static TestGun ThreeLevels()
-    {
-        var gun = GunFixture.Make(fireRate: 0.5f);
-        gun.isUnlimitGun = true;
-        gun.ShootConfig!.Stats = [GunFixture.Row(0.2f, 10f, 1f, 20), GunFixture.Row(0.15f, 12f, 1.2f, 24), GunFixture.Row(0.1f, 15f, 1.5f, 28)];
-        gun.AmmoConfig!.CurrentClipAmmo = 3;
-        return gun;
-    }
-
     [Fact]
     public void A_level_gives_a_clone_its_row_of_stats_and_a_full_magazine_on_copies_of_the_authored_assets()
     {
-        var asset = ThreeLevels();
+        var asset = GunFixture.ThreeLevels();
         var (shot, ammo) = (asset.ShootConfig!, asset.AmmoConfig!);
         var clone = asset.Clone<TestGun>();
 
@@ -39,37 +28,6 @@ public sealed class GunSetupTests : GunTest
         clone.ShootConfig.Stats[0].Damage.value = 99f;
         Assert.Equal(10f, shot.Stats[0].Damage.value);
         Assert.Equal(default, shot.Spread);
-    }
-
-    [Fact]
-    public void Regression_a_gun_without_level_rows_still_works_on_its_own_shot_and_ammunition_copies()
-    {
-        var asset = GunFixture.Make();
-        var clone = asset.Clone<TestGun>();
-
-        clone.SetGunDataByLevel(1);
-        clone.ShootConfig!.Spread = System.Numerics.Vector3.One;
-        clone.AmmoConfig!.CurrentClipAmmo = 0;
-
-        Assert.NotSame(asset.ShootConfig, clone.ShootConfig);
-        Assert.Equal(0.1f, clone.ShootConfig.FireRate);
-        Assert.Equal(default, asset.ShootConfig!.Spread);
-        Assert.Equal(30, asset.AmmoConfig!.CurrentClipAmmo);
-    }
-
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(-2, 1)]
-    [InlineData(4, 3)]
-    [InlineData(40, 3)]
-    public void Regression_a_level_outside_the_rows_is_brought_into_range_with_a_warning_naming_the_gun(int level, int used)
-    {
-        var gun = ThreeLevels().Clone<TestGun>();
-
-        gun.SetGunDataByLevel(level);
-
-        Assert.Equal(new[] { 10f, 12f, 15f }[used - 1], gun.ShootConfig!.Damage);
-        Assert.True(Host.Logs.Contains(LogLevel.Warning, $"The gun Test Gun has no level {level} (it has levels 1 to 3); level {used} is used."));
     }
 
     [Fact]

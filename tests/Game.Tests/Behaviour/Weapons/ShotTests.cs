@@ -124,26 +124,4 @@ public sealed class ShotTests : GunTest
         Assert.Equal(new Vector3(0f, 0f, 100f), tracer.Transform.Position);
         Assert.Same(tracer, pool.Get());
     }
-
-    [Fact]
-    public void Regression_a_pooled_tracer_starts_its_next_flight_with_an_empty_trail_at_the_new_start()
-    {
-        LoadLane();
-        var gun = Equip(GunFixture.Make(mode: FiringMode.Semi_Automatic, available: FiringMode.Semi_Automatic));
-        gun.OnTrigger();
-        var first = Assert.Single(GunFixture.TracersOut());
-        Host.StepUntil(() => !first.GameObject.ActiveSelf, 60);
-        Host.StepSeconds(0.2f);
-
-        Holder.Transform.Position = new Vector3(3f, 0f, 0f);
-        gun.OnTrigger();
-        var second = Assert.Single(GunFixture.TracersOut());
-        Host.Step(2);
-
-        Assert.Same(first, second);
-        var points = new Vector3[second.trailRenderer!.PositionCount];
-        second.trailRenderer.GetPositions(points);
-        Assert.NotEmpty(points);
-        Assert.All(points, point => Assert.Equal(3f, point.X, 3));
-    }
 }

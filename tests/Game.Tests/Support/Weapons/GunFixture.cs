@@ -44,6 +44,20 @@ public static class GunFixture
         return gun;
     }
 
+    /// <summary>
+    /// A gun of three levels (fire rate 0.2, 0.15, 0.1; damage 10, 12, 15; reload speed 1, 1.2, 1.5; magazine 20,
+    /// 24, 28) with an unlimited reserve, whose authored values (fire rate 0.5, damage 7, a magazine of 30 holding 3)
+    /// differ from every row.
+    /// </summary>
+    public static TestGun ThreeLevels()
+    {
+        var gun = Make(fireRate: 0.5f);
+        gun.isUnlimitGun = true;
+        gun.ShootConfig!.Stats = [Row(0.2f, 10f, 1f, 20), Row(0.15f, 12f, 1.2f, 24), Row(0.1f, 15f, 1.5f, 28)];
+        gun.AmmoConfig!.CurrentClipAmmo = 3;
+        return gun;
+    }
+
     /// <summary>A stat row of one level.</summary>
     public static WeaponStates Row(float fireRate, float damage, float reloadSpeed, int clipSize) => new()
     {
