@@ -50,9 +50,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         try
         {
-            m_writer.Write(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            // Formatted in place: lines logged every frame must not make garbage.
+            Span<char> stamp = stackalloc char[32];
+            if (DateTime.UtcNow.TryFormat(stamp, out var written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture))
+                m_writer.Write(stamp[..written]);
             m_writer.Write(' ');
-            m_writer.WriteLine(entry.ToString());
+            entry.WriteTo(m_writer);
+            m_writer.WriteLine();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

@@ -8,8 +8,17 @@ public class PoolableObject : PoolableObjectBase<GameObject>
     /// <summary>A parent transform callers may place taken objects under; the pool itself does not use it.</summary>
     public Transform? Parent { get; set; }
 
-    /// <inheritdoc />
-    protected override GameObject Create() => EngineObject.Instantiate(Template);
+    /// <summary>
+    /// A new copy of the template. A copy whose <see cref="PoolingItem"/> names no pool returns to this one; its
+    /// lifetime counts from its first activation, so templates are authored inactive, as kept objects are.
+    /// </summary>
+    protected override GameObject Create()
+    {
+        var copy = EngineObject.Instantiate(Template);
+        if (copy.TryGetComponent<PoolingItem>(out var item) && item.Pool is null)
+            item.Pool = this;
+        return copy;
+    }
 
     /// <summary>
     /// A kept object, or a new copy when none is kept. A kept object comes inactive, as it was released: the caller

@@ -19,6 +19,21 @@ public class PoolingItem : Behaviour
     /// <summary>Scaled seconds since the object was last enabled.</summary>
     protected float passedLifeTime;
 
+    /// <summary>
+    /// The pool the object returns to. A pool that makes a copy of an item naming none sets itself here, so a pooled
+    /// template need not name the pool that names it.
+    /// </summary>
+    public PoolableObject? Pool
+    {
+        get => poolableObject;
+        set
+        {
+            poolableObject = value;
+            if (value is not null)
+                lifeduration = value.lifeTime;
+        }
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {

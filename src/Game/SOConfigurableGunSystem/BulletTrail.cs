@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railfire.Engine;
+using Railfire.Engine.Effects;
 using Railfire.Engine.Mathematics;
 using Railfire.Game.Core;
 
@@ -7,10 +8,13 @@ namespace Railfire.Game.SOConfigurableGunSystem;
 
 /// <summary>
 /// A pooled tracer: flies in a straight line from a start point to an end point at a fixed speed (metres per scaled
-/// second) and returns to its pool on arrival.
+/// second), drawing its trail, and returns to its pool on arrival.
 /// </summary>
 public class BulletTrail : Behaviour
 {
+    /// <summary>The trail the tracer draws (authored; optional).</summary>
+    public TrailRenderer? trailRenderer;
+
     /// <summary>The pool the tracer returns to; the pool sets it when it makes the tracer.</summary>
     [NonSerialized]
     public PoolableBulletTrail? pool;
@@ -32,7 +36,12 @@ public class BulletTrail : Behaviour
         if (remainingDistance <= 0f)
         {
             cached.Position = endPos;
-            pool?.Release(this);
+            if (pool is not null)
+                pool.Release(this);
+            else
+                GameObject.SetActive(false);
+            if (trailRenderer is not null)
+                trailRenderer.emitting = false;
             return;
         }
         var t = totalDistance > 0f ? MathUtil.Clamp01(1f - remainingDistance / totalDistance) : 1f;
@@ -40,7 +49,11 @@ public class BulletTrail : Behaviour
         remainingDistance -= speed * Time.DeltaTime;
     }
 
-    /// <summary>Places the tracer at <paramref name="start"/> with no rotation and sends it to <paramref name="end"/> at <paramref name="metresPerSecond"/>.</summary>
+    /// <summary>
+    /// Places the tracer at <paramref name="start"/> with no rotation and sends it to <paramref name="end"/> at
+    /// <paramref name="metresPerSecond"/>. Its trail starts afresh there: a tracer taken from the pool never draws a
+    /// streak from where its last flight ended.
+    /// </summary>
     public void StartMoving(Vector3 start, Vector3 end, float metresPerSecond)
     {
         startPos = start;
@@ -49,5 +62,25 @@ public class BulletTrail : Behaviour
         var cached = _transform ?? Transform;
         cached.SetPositionAndRotation(start, Quaternion.Identity);
         totalDistance = remainingDistance = Vector3.Distance(start, end);
+        if (trailRenderer is not null)
+        {
+            trailRenderer.Clear();
+            trailRenderer.emitting = true;
+        }
+    }
+
+    /// <summary>Gives the trail the look of <paramref name="look"/>: material, width, colour, duration and point spacing; null keeps the trail's own.</summary>
+    public void ApplyLook(TrailConfigurationSO? look)
+    {
+        if (look is null || trailRenderer is null)
+            return;
+        if (look.Material is not null)
+            trailRenderer.material = look.Material;
+        if (look.WidthCurve is not null)
+            trailRenderer.widthCurve = look.WidthCurve;
+        if (look.Color is not null)
+            trailRenderer.colorGradient = look.Color;
+        trailRenderer.time = look.Duration;
+        trailRenderer.minVertexDistance = look.MinVertexDistance;
     }
 }

@@ -1,62 +1,168 @@
+using System.Numerics;
+using Brantor.Economy.Model;
+using Railfire.Engine;
+using Railfire.Engine.Audio;
 using Railfire.Engine.Content;
-using Railfire.Engine.Storage;
+using Railfire.Engine.Mathematics;
+using Railfire.Game.Core;
 using Railfire.Game.Core.Persistence;
+using Railfire.Game.TargetStuff;
+using EngineAnimatorController = Railfire.Engine.Animation.AnimatorController;
 
 namespace Railfire.Game.SOConfigurableGunSystem;
 
 /// <summary>
-/// One weapon as a configuration asset: its id, its kind, its ammunition and sounds, and the stored level. The level
-/// flow and the player pass guns around (the gun that fired, the gun in hand, the gun a waypoint hands the player).
+/// One weapon as a configuration asset: identity, model and hand poses, ownership, firing mode and its companion
+/// assets, plus the live state of the gun in a holder's hands. Authored assets are shared: a holder clones the gun,
+/// then <see cref="SetGunDataByLevel"/> gives the clone its own shot and ammunition assets at the gun's level.
 /// </summary>
-public abstract class GunSO : ConfigurationAsset
+public abstract partial class GunSO : ConfigurationAsset
 {
-    /// <summary>The weapon id: the name of its stored record and of the equipped-gun preferences.</summary>
+    /// <summary>The weapon's id: the key of its record file (<see cref="SavePath"/>) and of the equipped-gun preferences.</summary>
     public string Name = string.Empty;
 
     /// <summary>The kind of weapon (default <see cref="GunType.Shotgun"/>).</summary>
     public GunType GunType;
 
-    /// <summary>The magazine and the reserve; the holder's level clone owns its own copy.</summary>
+    /// <summary>The equip slot (default <see cref="Category.Main"/>).</summary>
+    public Category Category;
+
+    /// <summary>A shot casts a ray; when false it only draws a tracer. Holders set it on their clones.</summary>
+    public bool UseRaycast;
+
+    /// <summary>The shot ray starts at the muzzle along its forward axis; when false it goes through the screen centre.</summary>
+    public bool HitScan;
+
+    /// <summary>The first-person model.</summary>
+    public GameObject? ModelPrefab;
+
+    /// <summary>The model shown in the menus.</summary>
+    public GameObject? previewModel;
+
+    /// <summary>The model's local position under its parent, in metres.</summary>
+    public Vector3 SpawnPosition;
+
+    /// <summary>The model's local rotation under its parent, as Euler angles in degrees.</summary>
+    public Vector3 SpawnRotation;
+
+    /// <summary>The hand offset when not aiming.</summary>
+    public Vector3 NormalHandPosition = new(0f, -1.696f, 0f);
+
+    /// <summary>The hand offset when aiming.</summary>
+    public Vector3 AimHandPosition = new(0f, -1.696f, 0f);
+
+    /// <summary>The field of view while aiming, in degrees (default 50).</summary>
+    public float ZoomFOV = 50f;
+
+    /// <summary>The field of view when not aiming, in degrees (default 55).</summary>
+    public float NormalFOV = 55f;
+
+    /// <summary>The speed of the hand's move between its two positions (default 10).</summary>
+    public float AimSpeed = 10f;
+
+    /// <summary>The speed of the field-of-view change (default 20).</summary>
+    public float ZoomSmooth = 20f;
+
+    /// <summary>The model's local position in the cover body's hand, in metres.</summary>
+    public Vector3 ThirdPersonSpawnPosition;
+
+    /// <summary>The model's local rotation in the cover body's hand, as Euler angles in degrees.</summary>
+    public Vector3 ThirdPersonSpawnRotation;
+
+    /// <summary>The hands take <see cref="AnimatorController"/> when the gun is equipped (default true).</summary>
+    public bool OverrideAnimator = true;
+
+    /// <summary>The hand animation set of this gun.</summary>
+    public EngineAnimatorController? AnimatorController;
+
+    /// <summary>Owned without being bought or unlocked.</summary>
+    [SerializeField]
+    private bool Owned;
+
+    /// <summary>The economy item whose ownership means the gun is owned; its price is the currency price.</summary>
+    public PlayerInventoryItem? InventoryItem;
+
+    /// <summary>How the gun is obtained (default none).</summary>
+    public PaymentMethod PaymentMethod;
+
+    /// <summary>The sort key of locked guns in the inventory.</summary>
+    public int unlockingOrder;
+
+    /// <summary>Unlocked whatever the progress.</summary>
+    public bool forceUnlock;
+
+    /// <summary>The unlock progress, in percent, each watched video adds.</summary>
+    public int unlockPercentPerStep;
+
+    /// <summary>The mode the gun fires in (default <see cref="FiringMode.Semi_Automatic"/>).</summary>
+    public FiringMode FiringMode = FiringMode.Semi_Automatic;
+
+    /// <summary>Shot parameters and the per-level stats; a level clone's own after <see cref="SetGunDataByLevel"/>.</summary>
+    public ShootConfigurationSO? ShootConfig;
+
+    /// <summary>Magazine and reserve; a level clone's own after <see cref="SetGunDataByLevel"/>.</summary>
     public AmmoConfigSO? AmmoConfig;
 
-    /// <summary>The weapon's sounds.</summary>
+    /// <summary>Pictures of the gun.</summary>
+    public VisualConfigSO? VisualConfigSO;
+
+    /// <summary>The look of the gun's tracers.</summary>
+    public TrailConfigurationSO? TrailConfig;
+
+    /// <summary>The gun's sounds.</summary>
     public GunSFXConfigSO? AudioConfig;
+
+    /// <summary>The pool the gun's tracers come from.</summary>
+    public PoolableBulletTrail? TrailPool;
 
     /// <summary>The reserve is never used up.</summary>
     public bool isUnlimitGun;
 
-    /// <summary>True when the magazine is empty (or the gun has no ammunition asset).</summary>
-    public bool ClipIsEmpty() => AmmoConfig is null || AmmoConfig.CurrentClipAmmo <= 0;
+    private Func<Ray>? m_ShootRay;
 
-    /// <summary>True when the magazine is not full and there is reserve to fill it from, or the gun is unlimited.</summary>
-    public bool CanReload() => AmmoConfig is { } ammo && ammo.CurrentClipAmmo < ammo.ClipSize && (ammo.CurrentAmmo > 0 || isUnlimitGun);
+    /// <summary>After each shot that fired.</summary>
+    public event Action? OnShoot;
 
-    /// <summary>Fills the magazine from the reserve at the end of a reload; an unlimited gun keeps its reserve.</summary>
-    public void EndReload()
+    /// <summary>After each ray-cast shot: what was hit (null on a miss or a thing that cannot be hurt) and the shot's direction.</summary>
+    public event Action<IHittable?, Vector3>? OnHit;
+
+    /// <summary>When the trigger is released.</summary>
+    public event Action? OnReleaseTrigger;
+
+    /// <summary>The audio source on the model that the gun's sounds play on; null before <see cref="Spawn"/>.</summary>
+    public AudioSource? audioSource { get; private set; }
+
+    /// <summary>True while a burst runs.</summary>
+    public bool brustFired { get; private set; }
+
+    /// <summary>The gun's model in the holder's hands; null before <see cref="Spawn"/>.</summary>
+    public GameObject? model { get; private set; }
+
+    /// <summary>The scaled game time of the last shot, in seconds; 0 after <see cref="Spawn"/>.</summary>
+    public float lastShootTime { get; private set; }
+
+    /// <summary>The muzzle effects of the model, or null when it has none.</summary>
+    public WeaponFX? shootSystem { get; private set; }
+
+    /// <summary>The muzzle: tracers start here, and a hit-scan ray along its forward axis.</summary>
+    public Transform? TrailStartPosition { get; set; }
+
+    /// <summary>The character holding the gun; every shot's damage is done on its behalf.</summary>
+    public Actor? owner { get; private set; }
+
+    /// <summary>What yields each shot's ray: the gun's own <see cref="ShootRay"/>, or what a holder installed.</summary>
+    public Func<Ray>? GetRay { get; private set; }
+
+    /// <summary>The record file's name: <see cref="Name"/> + "-Data.json".</summary>
+    public string SavePath => Name + "-Data.json";
+
+    /// <summary>Sets the character on whose behalf the gun's shots are done.</summary>
+    public void SetOwner(Actor? actor) => owner = actor;
+
+    /// <summary>Has shots aim along the rays <paramref name="rayProvider"/> yields; null leaves the provider as it is.</summary>
+    public void OverrideRayFunctionality(Func<Ray>? rayProvider)
     {
-        if (AmmoConfig is not { } ammo)
-            return;
-        var added = Math.Min(Math.Min(ammo.ClipSize, ammo.CurrentAmmo), ammo.ClipSize - ammo.CurrentClipAmmo);
-        ammo.CurrentClipAmmo += added;
-        if (!isUnlimitGun)
-            ammo.CurrentAmmo -= added;
-    }
-
-    /// <summary>The level in the gun's stored record ("{Name}-Data.json"); 1, a new record's level, while none can be read.</summary>
-    public int GetLevel()
-    {
-        try
-        {
-            return JsonRecords.Deserialize<StoredLevel>(File.ReadAllText(JsonDataService.FullPath(Name + "-Data.json"))).Level;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
-        {
-            return 1;
-        }
-    }
-
-    private sealed class StoredLevel
-    {
-        public int Level = 1;
+        if (rayProvider is not null)
+            GetRay = rayProvider;
     }
 }

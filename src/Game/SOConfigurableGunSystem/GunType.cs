@@ -1,6 +1,6 @@
 namespace Railfire.Game.SOConfigurableGunSystem;
 
-/// <summary>The kind of a weapon; animators receive it as the integer parameter "GunType". There is no 4.</summary>
+/// <summary>The kind of weapon; animators receive it as the integer parameter "GunType". There is no value 4.</summary>
 public enum GunType
 {
     /// <summary>A shotgun.</summary>
@@ -15,12 +15,12 @@ public enum GunType
     /// <summary>A pistol.</summary>
     Pistol = 3,
 
-    /// <summary>The hand grenade.</summary>
+    /// <summary>A hand grenade.</summary>
     Grenade = 5,
 
     /// <summary>A knife.</summary>
     Knife = 6,
 
-    /// <summary>A second rifle kind.</summary>
+    /// <summary>A second rifle kind with its own hand poses.</summary>
     Rifle2 = 7,
 }

@@ -22,6 +22,8 @@ public abstract class GameTest : IDisposable
         EventManager.Clear();
         Host = new EngineTestHost();
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
+        // Gun level rows name their upgrade costs in the economy's own types.
+        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
         if (mountGameContent)
             ContentDatabase.Mount(ContentRoot.Locate());
     }

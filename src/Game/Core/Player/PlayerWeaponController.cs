@@ -47,9 +47,9 @@ public class PlayerWeaponController : Behaviour
     /// </summary>
     public void InitializePlayerWeapons()
     {
-        var main = hasPreDefinedGun ? predefinedGun : playerWeaponRepository?.LastEquipWeaponData();
+        var main = hasPreDefinedGun ? predefinedGun : playerWeaponRepository?.LastEquipWeaponData;
         activeGun = main is null ? null : CloneGun(main);
-        if (playerWeaponRepository?.SecondWeaponData() is { } side)
+        if (playerWeaponRepository?.SecondWeaponData is { } side)
             holdingGuns.Push(CloneGun(side));
     }
 

@@ -96,6 +96,7 @@ public abstract class GunPlayerTest : OwnContentTest, IDisposable
           "fields": {
             "Name": "{{name}}",
             "GunType": "{{type}}",
+            "ShootConfig": { "type": "ShootConfigurationSO", "fields": {} },
             "AmmoConfig": { "type": "AmmoConfigSO", "fields": { "ClipSize": {{clip}}, "CurrentClipAmmo": {{clip}}, "CurrentAmmo": {{reserve}} } }
           }
         }
