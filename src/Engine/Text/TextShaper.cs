@@ -25,9 +25,11 @@ namespace Railfire.Engine.Text;
 /// on into the next line). What is not a tag there (an unknown name, a value that does not parse, a closing tag with
 /// nothing open) is ordinary text here too.</item>
 /// </list>
-/// What it leaves: letters that only other Arabic-script languages use and that ICU has no presentation forms for
-/// (U+0683 and its like, in Sindhi, Pashto, Uyghur...) stay in their nominal form and do not join; letters are not
-/// stretched with kashidas, and marks get no font-specific anchoring beyond what the drawer does.
+/// What it leaves: letters that only other Arabic-script languages use are joined as ICU's tables have them. Ten
+/// dual-joining ones ICU has no forms for (ٿ ڀ ڃ ڄ ڇ ڤ ڦ ڭ ڱ ڳ) get theirs from the presentation forms block;
+/// others without presentation forms (ػ..ؿ, ۂ, ۏ, ٷ...) stay in their nominal form, and a few (ى, ٱ, ں) take the
+/// forms ICU gives them, which newer tables join differently. Letters are not stretched with kashidas, and marks get
+/// no font-specific anchoring beyond what the drawer does.
 /// </summary>
 /// <remarks>
 /// Results are cached by input text, so shaping a text that did not change costs a dictionary look-up; callers
