@@ -26,7 +26,7 @@ public sealed class CombiningMarkScreenshotTests : IClassFixture<CombiningMarkSc
     public void The_mark_sits_over_its_letter_and_moves_nothing(int row, string mark)
     {
         Display.Require();
-        var (text, reference) = m_Shot.Panels(row);
+        var (text, reference) = Shot.Panels(row);
         var image = m_Shot.Image;
 
         var referenceInk = 0;
@@ -73,41 +73,16 @@ public sealed class CombiningMarkScreenshotTests : IClassFixture<CombiningMarkSc
     private static bool IsInk((byte R, byte G, byte B) pixel) => Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) > k_InkLevel;
 
     /// <summary>The screenshot of the "Text Marks" scene, taken once for the class.</summary>
-    public sealed class Shot : IDisposable
+    public sealed class Shot() : SceneScreenshot("Text Marks", frames: 4, shotFrame: 3)
     {
-        private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-marks-" + Guid.NewGuid().ToString("N"));
-        private readonly Lazy<PngImage> m_Image;
-
-        public Shot()
-        {
-            m_Image = new Lazy<PngImage>(Take);
-        }
-
-        internal PngImage Image => m_Image.Value;
-
         /// <summary>The window rectangles of a row's text panel and reference panel, the same size.</summary>
-        internal ((int Left, int Top, int Width, int Height) Text, (int Left, int Top, int Width, int Height) Reference) Panels(int row)
+        internal static ((int Left, int Top, int Width, int Height) Text, (int Left, int Top, int Width, int Height) Reference) Panels(int row)
         {
             using var scene = ContentScene.Load("Text Marks");
             var text = ContentScene.WindowRect(scene.Find($"Canvas/Text {row}"));
             var reference = ContentScene.WindowRect(scene.Find($"Canvas/Reference {row}"));
             Assert.Equal((text.Width, text.Height), (reference.Width, reference.Height));
             return (text, reference);
-        }
-
-        public void Dispose()
-        {
-            if (Directory.Exists(m_Folder))
-                Directory.Delete(m_Folder, recursive: true);
-        }
-
-        private PngImage Take()
-        {
-            var path = Path.Combine(m_Folder, "marks.png");
-            var (exitCode, output, error) = DesktopProcess.Run(
-                "--scene", "Text Marks", "--frames", "4", "--screenshot", "3:" + path, "--data-dir", Path.Combine(m_Folder, "data"), "--seed", "7");
-            Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
-            return PngImage.Load(path);
         }
     }
 
