@@ -21,9 +21,6 @@ internal struct MarkPlacer
     private float m_AboveTop;
     private float m_BelowBottom;
 
-    /// <summary>Forgets the letter: the next mark has none to sit on.</summary>
-    public void Reset() => m_HasBase = false;
-
     /// <summary>Takes glyph <paramref name="index"/>, drawn at pen position <paramref name="pen"/> with advance <paramref name="advance"/>, as the letter later marks sit on.</summary>
     public unsafe void SetBase(Font font, int index, float pen, float advance)
     {
