@@ -12,12 +12,11 @@ internal sealed class FontTextMeasurer(FontCache fonts) : ITextMeasurer
             return 0f;
         var font = fonts.Get(TextRasterizer.AtlasSize(fontSize));
         var width = 0f;
-        var boldOffset = TextRasterizer.BoldOffset(font);
         foreach (var rune in visualText.EnumerateRunes())
         {
             if (rune.Value is 0x200C or 0x200D or 0x200E or 0x200F or '\n')
                 continue;
-            width += TextRasterizer.Advance(font, Raylib.GetGlyphIndex(font, rune.Value)) + (bold ? boldOffset : 0f);
+            width += TextRasterizer.Advance(font, Raylib.GetGlyphIndex(font, rune.Value), bold);
         }
         return width * fontSize / font.BaseSize;
     }

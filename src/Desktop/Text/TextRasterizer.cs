@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Railfire.Desktop.Rendering.UI;
 using Railfire.Engine;
+using Railfire.Engine.Text;
 using Railfire.Engine.UI;
 using EngineColor = Railfire.Engine.Mathematics.Color;
 
@@ -41,11 +42,18 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
     /// <summary>How far the second pass of a bold glyph is moved, in atlas pixels.</summary>
     public static float BoldOffset(Font font) => MathF.Max(1f, font.BaseSize / 24f);
 
-    /// <summary>The advance of glyph <paramref name="index"/>, in atlas pixels.</summary>
-    public static unsafe float Advance(Font font, int index)
+    /// <summary>
+    /// How far glyph <paramref name="index"/> moves the pen, in atlas pixels, its bold offset included: none for a
+    /// combining mark, which sits on the glyph before it.
+    /// </summary>
+    public static unsafe float Advance(Font font, int index, bool bold)
     {
         var glyph = font.Glyphs[index];
-        return glyph.AdvanceX == 0 ? font.Recs[index].Width : glyph.AdvanceX;
+        if (CombiningMarks.IsMark(glyph.Value))
+            return 0f;
+        // raylib's built-in font leaves every advance at zero and means the glyph's width.
+        var advance = glyph.AdvanceX == 0 ? font.Recs[index].Width : glyph.AdvanceX;
+        return advance + (bold ? BoldOffset(font) : 0f);
     }
 
     /// <summary>Draws <paramref name="text"/> through <paramref name="mapping"/>, each run's colour times <paramref name="tint"/>.</summary>
@@ -124,14 +132,15 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
         Rlgl.SetTexture(font.Texture.Id);
         for (var g = 0; g < run.GlyphCount; g++)
         {
-            var index = encoded.Glyphs[run.FirstGlyph + g];
+            var placed = encoded.Glyphs[run.FirstGlyph + g];
+            var index = placed.Index;
             var glyph = font.Glyphs[index];
             if (glyph.Value is not (' ' or '\t'))
             {
                 var source = font.Recs[index];
-                var left = x + (glyph.OffsetX - padding) * scale;
+                var left = x + placed.X + (glyph.OffsetX - padding) * scale;
                 var right = left + (source.Width + 2 * padding) * scale;
-                var top = boxTop - (glyph.OffsetY - padding) * scale;
+                var top = boxTop - placed.Down - (glyph.OffsetY - padding) * scale;
                 var bottom = top - (source.Height + 2 * padding) * scale;
                 var u0 = (source.X - padding) / textureWidth;
                 var v0 = (source.Y - padding) / textureHeight;
@@ -142,10 +151,9 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
                 if (run.Bold)
                     Quad(mapping, left + boldOffset, right + boldOffset, top, bottom, slant, u0, v0, u1, v1, snap, color, screenHeight);
             }
-            x += Advance(font, index) * scale + (run.Bold ? boldOffset : 0f);
         }
         Rlgl.SetTexture(0);
-        return x;
+        return x + run.Width;
     }
 
     private static void Quad(in UIScreenMapping mapping, float left, float right, float top, float bottom, float slant, float u0, float v0, float u1, float v1, Vector2 snap, Color color, int screenHeight)
@@ -203,13 +211,7 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
                 if (stop > start)
                 {
                     var first = encoded.Glyphs.Count;
-                    var width = 0f;
-                    foreach (var rune in visual.AsSpan(start, stop - start).EnumerateRunes())
-                    {
-                        var index = Raylib.GetGlyphIndex(font, rune.Value);
-                        encoded.Glyphs.Add(index);
-                        width += (Advance(font, index) + (run.Bold ? BoldOffset(font) : 0f)) * scale;
-                    }
+                    var width = EncodeGlyphs(visual.AsSpan(start, stop - start), font, scale, run.Bold, encoded.Glyphs);
                     encoded.Runs.Add(new EncodedText.Run(line, r, font, scale, run.Size, run.Bold, run.Italic, first, encoded.Glyphs.Count - first, width));
                     lineWidth += width;
                     lineSize = MathF.Max(lineSize, run.Size);
@@ -225,6 +227,28 @@ internal sealed class TextRasterizer(FontCache fonts) : IDisposable
         }
         encoded.Lines.Add(new EncodedText.Line(lineWidth, LineHeight(lineSize, text, spacing)));
         return encoded;
+    }
+
+    /// <summary>Adds the placed glyphs of one run's piece of a line to <paramref name="glyphs"/>; returns its width in canvas units.</summary>
+    private static float EncodeGlyphs(ReadOnlySpan<char> text, Font font, float scale, bool bold, List<EncodedText.Glyph> glyphs)
+    {
+        var pen = 0f;
+        var marks = default(MarkPlacer);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var index = Raylib.GetGlyphIndex(font, rune.Value);
+            if (CombiningMarks.IsMark(rune.Value))
+            {
+                var (markPen, down) = marks.Place(font, index, rune.Value, pen);
+                glyphs.Add(new EncodedText.Glyph(index, markPen * scale, down * scale));
+                continue;
+            }
+            var advance = Advance(font, index, bold);
+            glyphs.Add(new EncodedText.Glyph(index, pen * scale, 0f));
+            marks.SetBase(font, index, pen, advance);
+            pen += advance;
+        }
+        return pen * scale;
     }
 
     private static float LineHeight(float largestSize, TextGraphic text, float spacing) =>

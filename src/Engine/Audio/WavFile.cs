@@ -4,14 +4,21 @@ namespace Railfire.Engine.Audio;
 
 /// <summary>
 /// Reads and writes RIFF WAVE files: integer PCM of 8, 16, 24 or 32 bits and IEEE floats of 32 or 64 bits, mono or
-/// stereo, plain or in the extensible format header. Chunks other than "fmt " and "data" are skipped. A file that
-/// cannot be read is an <see cref="InvalidDataException"/> whose message names the file and the field at fault.
+/// stereo, plain or in the extensible format header. Chunks other than "fmt " and "data" are skipped. Files are read
+/// from the stream as they go, never copied whole into memory, and one whose data holds more than a clip may (about
+/// 50 minutes of stereo at 44.1 kHz) is refused before its data is read. A file that cannot be read is an
+/// <see cref="InvalidDataException"/> whose message names the file and the field at fault.
 /// </summary>
 public static partial class WavFile
 {
+    private const string k_Format = "WAVE";
     private const ushort k_FormatPcm = 1;
     private const ushort k_FormatFloat = 3;
     private const ushort k_FormatExtensible = 0xFFFE;
+
+    // The most of a "fmt " chunk that is read; the rest of a longer one is skipped.
+    private const int k_FormatBytes = 64;
+    private const int k_BlockBytes = 1 << 16;
 
     /// <summary>Reads the clip in the file at <paramref name="path"/>; the clip is named after the file (without folder or extension).</summary>
     /// <exception cref="InvalidDataException">The file is not a WAVE file this reader supports; the message says why.</exception>
@@ -23,8 +30,8 @@ public static partial class WavFile
         return Read(stream, Path.GetFileNameWithoutExtension(path), path);
     }
 
-    /// <summary>Reads a clip from <paramref name="stream"/> (read to its end; not closed).</summary>
-    /// <param name="stream">The WAVE data.</param>
+    /// <summary>Reads a clip from <paramref name="stream"/> (read up to the end of its data chunk; not closed).</summary>
+    /// <param name="stream">The WAVE data; chunks are skipped by seeking when it can seek.</param>
     /// <param name="clipName">The name the clip gets.</param>
     /// <param name="sourceName">The file or key named in error messages; the clip name when null.</param>
     /// <exception cref="InvalidDataException">The data is not a WAVE file this reader supports; the message says why.</exception>
@@ -33,36 +40,36 @@ public static partial class WavFile
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(clipName);
         var source = sourceName ?? clipName;
-        using var buffer = new MemoryStream();
-        stream.CopyTo(buffer);
-        var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
-        return Parse(bytes, clipName, source);
-    }
-
-    private static AudioClip Parse(ReadOnlySpan<byte> bytes, string clipName, string source)
-    {
-        if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes.Slice(8, 4).SequenceEqual("WAVE"u8))
+        Span<byte> header = stackalloc byte[12];
+        if (stream.ReadAtLeast(header, 12, throwOnEndOfStream: false) < 12 || !header[..4].SequenceEqual("RIFF"u8) || !header[8..].SequenceEqual("WAVE"u8))
             throw Fault(source, "header", "the file does not start with a RIFF WAVE header");
         Format? format = null;
-        var offset = 12;
-        while (offset + 8 <= bytes.Length)
+        Span<byte> chunkHeader = stackalloc byte[8];
+        Span<byte> formatChunk = stackalloc byte[k_FormatBytes];
+        while (stream.ReadAtLeast(chunkHeader, 8, throwOnEndOfStream: false) == 8)
         {
-            var id = bytes.Slice(offset, 4);
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice(offset + 4, 4));
-            var body = offset + 8;
-            if (size > (uint)(bytes.Length - body))
-                throw Fault(source, ChunkName(id), $"the chunk declares {size} bytes but only {bytes.Length - body} remain in the file");
-            var chunk = bytes.Slice(body, (int)size);
+            var id = chunkHeader[..4];
+            var name = ChunkName(id);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(chunkHeader[4..]);
+            if (Remaining(stream) is { } remaining && size > remaining)
+                throw Fault(source, name, $"the chunk declares {size} bytes but only {remaining} remain in the file");
             if (id.SequenceEqual("fmt "u8))
-                format = ReadFormat(chunk, source);
+            {
+                var kept = (int)Math.Min(size, k_FormatBytes);
+                ReadExactly(stream, formatChunk[..kept], source, name, size);
+                Skip(stream, size - kept, source, name, size);
+                format = ReadFormat(formatChunk[..kept], source);
+            }
             else if (id.SequenceEqual("data"u8))
             {
                 if (format is not { } known)
                     throw Fault(source, "data", "the data chunk comes before any \"fmt \" chunk");
-                return Decode(chunk, known, clipName, source);
+                return Decode(stream, size, known, clipName, source);
             }
-            // Chunks are padded to an even length.
-            offset = body + (int)size + (int)(size & 1);
+            else
+            {
+                Skip(stream, size, source, name, size);
+            }
         }
         throw Fault(source, format is null ? "fmt " : "data", "the chunk is missing");
     }
@@ -96,28 +103,75 @@ public static partial class WavFile
         return new Format(tag == k_FormatFloat, channels, (int)rate, bits);
     }
 
-    private static AudioClip Decode(ReadOnlySpan<byte> data, Format format, string clipName, string source)
+    private static AudioClip Decode(Stream stream, uint size, Format format, string clipName, string source)
     {
         var bytesPerSample = format.Bits / 8;
         var frameBytes = bytesPerSample * format.Channels;
-        var frames = data.Length / frameBytes;
+        var frames = size / frameBytes;
+        if (frames * format.Channels > AudioFileLimits.MaximumSamples)
+            throw Fault(source, "data", $"the chunk holds {frames} frames, more than a clip may ({AudioFileLimits.MaximumSamples / format.Channels})");
         var samples = new float[frames * format.Channels];
-        for (var i = 0; i < samples.Length; i++)
+        var block = new byte[Math.Min(k_BlockBytes / frameBytes * frameBytes, samples.Length * bytesPerSample)];
+        var done = 0;
+        while (done < samples.Length)
         {
-            var at = data.Slice(i * bytesPerSample, bytesPerSample);
-            samples[i] = (format.IsFloat, format.Bits) switch
+            var count = Math.Min(block.Length / bytesPerSample, samples.Length - done);
+            ReadExactly(stream, block.AsSpan(0, count * bytesPerSample), source, "data", size);
+            for (var i = 0; i < count; i++)
             {
-                (true, 32) => BinaryPrimitives.ReadSingleLittleEndian(at),
-                (true, _) => (float)BinaryPrimitives.ReadDoubleLittleEndian(at),
-                (false, 8) => (at[0] - 128) / 128f,
-                (false, 16) => BinaryPrimitives.ReadInt16LittleEndian(at) / 32768f,
-                (false, 24) => ((at[0] | (at[1] << 8) | (at[2] << 16)) << 8 >> 8) / 8388608f,
-                _ => BinaryPrimitives.ReadInt32LittleEndian(at) / 2147483648f,
-            };
-            if (!float.IsFinite(samples[i]))
-                throw Fault(source, "data", $"sample {i} is not a finite number");
+                var sample = ToFloat(block.AsSpan(i * bytesPerSample, bytesPerSample), format);
+                if (!float.IsFinite(sample))
+                    throw Fault(source, "data", $"sample {done + i} is not a finite number");
+                samples[done + i] = sample;
+            }
+            done += count;
         }
         return AudioClip.Create(clipName, samples, format.Channels, format.Rate);
+    }
+
+    private static float ToFloat(ReadOnlySpan<byte> at, Format format) => (format.IsFloat, format.Bits) switch
+    {
+        (true, 32) => BinaryPrimitives.ReadSingleLittleEndian(at),
+        (true, _) => (float)BinaryPrimitives.ReadDoubleLittleEndian(at),
+        (false, 8) => (at[0] - 128) / 128f,
+        (false, 16) => BinaryPrimitives.ReadInt16LittleEndian(at) / 32768f,
+        (false, 24) => ((at[0] | (at[1] << 8) | (at[2] << 16)) << 8 >> 8) / 8388608f,
+        _ => BinaryPrimitives.ReadInt32LittleEndian(at) / 2147483648f,
+    };
+
+    /// <summary>The bytes left in a stream that can tell, or null.</summary>
+    private static long? Remaining(Stream stream) => stream.CanSeek ? Math.Max(0, stream.Length - stream.Position) : null;
+
+    private static void ReadExactly(Stream stream, Span<byte> buffer, string source, string chunk, uint declared)
+    {
+        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read < buffer.Length)
+            throw Fault(source, chunk, $"the chunk declares {declared} bytes but the file ends before them");
+    }
+
+    /// <summary>
+    /// Moves past <paramref name="bytes"/> bytes of a chunk, then its pad byte when its <paramref name="declared"/>
+    /// size is odd: chunks are padded to an even length, though a file may lack the pad at its very end.
+    /// </summary>
+    private static void Skip(Stream stream, long bytes, string source, string chunk, uint declared)
+    {
+        var pad = declared & 1;
+        var padded = bytes + pad;
+        if (stream.CanSeek)
+        {
+            stream.Seek(Math.Min(padded, Math.Max(0, stream.Length - stream.Position)), SeekOrigin.Current);
+            return;
+        }
+        Span<byte> discard = stackalloc byte[4096];
+        while (padded > 0)
+        {
+            var read = stream.Read(discard[..(int)Math.Min(padded, discard.Length)]);
+            if (read == 0 && padded > pad)
+                throw Fault(source, chunk, $"the chunk declares {declared} bytes but the file ends before them");
+            if (read == 0)
+                return;
+            padded -= read;
+        }
     }
 
     private static string ChunkName(ReadOnlySpan<byte> id)
@@ -128,8 +182,7 @@ public static partial class WavFile
         return new string(name);
     }
 
-    private static InvalidDataException Fault(string source, string field, string problem) =>
-        new($"{source}: WAVE field \"{field}\": {problem}.");
+    private static InvalidDataException Fault(string source, string field, string problem) => AudioFileLimits.Fault(source, k_Format, field, problem);
 
     private readonly record struct Format(bool IsFloat, int Channels, int Rate, int Bits);
 }

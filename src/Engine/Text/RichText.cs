@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Railfire.Engine.Mathematics;
 
@@ -7,7 +6,8 @@ namespace Railfire.Engine.Text;
 /// <summary>
 /// Splits rich text into styled runs for drawing. Tags: &lt;b&gt;, &lt;i&gt;, &lt;color=NAME|#RRGGBB|#RRGGBBAA&gt;,
 /// &lt;size=PIXELS|PERCENT%&gt;, each closed by its closing tag; a closing tag ends the latest open tag of its kind.
-/// Unknown or malformed tags are kept as text. Meant to run once per change of a text, not per frame.
+/// Unknown or malformed tags, and closing tags with nothing of their kind open, are kept as text, by the same rule
+/// the shaper follows. Meant to run once per change of a text, not per frame.
 /// </summary>
 public static class RichText
 {
@@ -37,40 +37,30 @@ public static class RichText
         for (var i = 0; i < span.Length;)
         {
             var length = RichTextTag.Read(span, i, out var kind, out var closing, out var value);
-            if (length == 0 || (!closing && !TryStyle(kind, value, size, out _, out _)))
+            var open = closing ? LastOpen(stack, kind) : -1;
+            if (length == 0 || (closing && open < 0))
             {
-                plain.Append(span[i]);
-                i++;
+                plain.Append(span.Slice(i, Math.Max(length, 1)));
+                i += Math.Max(length, 1);
                 continue;
             }
             Flush(runs, runStart, plain.Length, color, bold > 0, italic > 0, size);
             runStart = plain.Length;
             if (closing)
-            {
-                for (var s = stack.Count - 1; s >= 0; s--)
-                {
-                    if (stack[s].Kind != kind)
-                        continue;
-                    stack.RemoveAt(s);
-                    break;
-                }
-            }
+                stack.RemoveAt(open);
             else
-            {
-                TryStyle(kind, value, size, out var tagColor, out var tagSize);
-                stack.Add(new Open(kind, tagColor, tagSize));
-            }
+                stack.Add(Style(kind, value, size));
             color = baseColor;
             size = baseSize;
             bold = italic = 0;
-            foreach (var open in stack)
+            foreach (var tag in stack)
             {
-                switch (open.Kind)
+                switch (tag.Kind)
                 {
                     case RichTextTag.Kind.Bold: bold++; break;
                     case RichTextTag.Kind.Italic: italic++; break;
-                    case RichTextTag.Kind.Color: color = open.Color; break;
-                    case RichTextTag.Kind.Size: size = open.Size; break;
+                    case RichTextTag.Kind.Color: color = tag.Color; break;
+                    case RichTextTag.Kind.Size: size = tag.Size; break;
                 }
             }
             i += length;
@@ -102,24 +92,26 @@ public static class RichText
         return named.HasValue;
     }
 
-    private static bool TryStyle(RichTextTag.Kind kind, ReadOnlySpan<char> value, float currentSize, out Color color, out float size)
+    /// <summary>The style an opening tag read by <see cref="RichTextTag.Read"/> sets, its size relative to <paramref name="currentSize"/>.</summary>
+    private static Open Style(RichTextTag.Kind kind, ReadOnlySpan<char> value, float currentSize)
     {
-        color = default;
-        size = currentSize;
-        switch (kind)
+        var color = default(Color);
+        var size = currentSize;
+        if (kind == RichTextTag.Kind.Color)
+            TryParseColor(value, out color);
+        else if (kind == RichTextTag.Kind.Size && RichTextTag.TryParseSize(value, out var number, out var percent))
+            size = percent ? currentSize * number / 100f : number;
+        return new Open(kind, color, size);
+    }
+
+    private static int LastOpen(List<Open> stack, RichTextTag.Kind kind)
+    {
+        for (var s = stack.Count - 1; s >= 0; s--)
         {
-            case RichTextTag.Kind.Color:
-                return TryParseColor(value, out color);
-            case RichTextTag.Kind.Size:
-                var percent = value.EndsWith("%");
-                var number = percent ? value[..^1] : value;
-                if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) || parsed <= 0f)
-                    return false;
-                size = percent ? currentSize * parsed / 100f : parsed;
-                return true;
-            default:
-                return true;
+            if (stack[s].Kind == kind)
+                return s;
         }
+        return -1;
     }
 
     private static void Flush(List<RichTextRun> runs, int start, int end, Color color, bool bold, bool italic, float size)

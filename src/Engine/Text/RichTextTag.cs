@@ -1,8 +1,13 @@
+using System.Globalization;
+
 namespace Railfire.Engine.Text;
 
 /// <summary>
-/// Recognises the rich-text tags the UI draws: &lt;b&gt;, &lt;i&gt;, &lt;color=...&gt; and &lt;size=...&gt; with their
-/// closing forms. Anything else in angle brackets is ordinary text, so a stray "&lt;" never swallows a line.
+/// Recognises the rich-text tags the UI draws: &lt;b&gt;, &lt;i&gt;, &lt;color=NAME|#RRGGBB|#RRGGBBAA&gt; and
+/// &lt;size=PIXELS|PERCENT%&gt; with their closing forms. Anything else in angle brackets (an unknown name, a colour
+/// or size that does not parse) is ordinary text, so a stray "&lt;" never swallows a line. The shaper, the measurer
+/// and the drawer all read tags through here, and all treat a closing tag with no open tag of its kind as text, so
+/// what is shaped as a tag is what is drawn as one.
 /// </summary>
 internal static class RichTextTag
 {
@@ -15,6 +20,9 @@ internal static class RichTextTag
         Color = 3,
         Size = 4,
     }
+
+    /// <summary>The number of <see cref="Kind"/> values, for tables indexed by kind.</summary>
+    public const int KindCount = 5;
 
     /// <summary>
     /// Reads a tag starting at <paramref name="start"/> (which holds '&lt;'). Returns its length (0 when the text
@@ -58,11 +66,19 @@ internal static class RichTextTag
             if (needsValue)
             {
                 value = inner[(equals + 1)..].Trim('"');
-                if (value.IsEmpty)
+                if (kind == Kind.Color ? !RichText.TryParseColor(value, out _) : !TryParseSize(value, out _, out _))
                     return 0;
             }
         }
         return end + 1;
+    }
+
+    /// <summary>Reads a size value: a positive number of pixels, or a positive percentage of the size around it ("50%").</summary>
+    public static bool TryParseSize(ReadOnlySpan<char> value, out float number, out bool percent)
+    {
+        percent = value.EndsWith("%");
+        var digits = percent ? value[..^1] : value;
+        return float.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && number > 0f && float.IsFinite(number);
     }
 
     /// <summary>The closing tag of a kind ("&lt;/b&gt;").</summary>

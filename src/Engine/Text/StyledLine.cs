@@ -26,9 +26,10 @@ internal sealed class StyledLine
 
     /// <summary>
     /// Takes <paramref name="line"/> apart. <paramref name="openTags"/> holds the tags still open from earlier lines
-    /// and is left holding those still open at the end of this one.
+    /// and is left holding those still open at the end of this one. When <paramref name="parseTags"/> is false every
+    /// character is plain text.
     /// </summary>
-    public static StyledLine Parse(ReadOnlySpan<char> line, List<Tag> openTags)
+    public static StyledLine Parse(ReadOnlySpan<char> line, bool parseTags, List<Tag> openTags)
     {
         var styles = new List<Tag[]> { Array.Empty<Tag>() };
         var styleOfChar = new List<int>(line.Length);
@@ -36,7 +37,9 @@ internal sealed class StyledLine
         var style = Intern(styles, openTags);
         for (var i = 0; i < line.Length;)
         {
-            var length = RichTextTag.Read(line, i, out var kind, out var closing, out _);
+            var kind = RichTextTag.Kind.None;
+            var closing = false;
+            var length = parseTags ? RichTextTag.Read(line, i, out kind, out closing, out _) : 0;
             if (length == 0)
             {
                 plain.Append(line[i]);

@@ -67,7 +67,7 @@ public abstract partial class TextGraphic
         var wrapped = wordWrap ? Wrap(logical, tags, size, wrapWidth, measurer, out _, out m_LineCount) : logical;
         if (!wordWrap)
             Lines(logical, tags, size, measurer, out _, out m_LineCount);
-        var shaped = TextShaper.Shape(wrapped);
+        var shaped = TextShaper.Shape(wrapped, tags);
         if (tags)
         {
             m_VisualText = RichText.Parse(shaped, BaseColor, size, m_Runs);

@@ -23,6 +23,7 @@ public abstract partial class TextGraphic
         var lineWidth = 0f;
         var lineHasWord = false;
         var start = 0;
+        var openTags = new List<StyledLine.Tag>();
         for (var i = 0; i <= logical.Length; i++)
         {
             var end = i == logical.Length;
@@ -30,7 +31,7 @@ public abstract partial class TextGraphic
             if (c != ' ' && c != '\n')
                 continue;
             var word = logical.AsSpan(start, i - start);
-            var wordWidth = MeasureLogical(word, tags, size, measurer);
+            var wordWidth = MeasureLogical(word, tags, size, measurer, openTags);
             if (lineHasWord && lineWidth + space + wordWidth > width)
             {
                 result.Append('\n');
@@ -88,42 +89,58 @@ public abstract partial class TextGraphic
         widest = 0f;
         lines = 1;
         var start = 0;
+        var openTags = new List<StyledLine.Tag>();
         for (var i = 0; i <= logical.Length; i++)
         {
             if (i < logical.Length && logical[i] != '\n')
                 continue;
-            widest = MathF.Max(widest, MeasureLogical(logical.AsSpan(start, i - start), tags, size, measurer));
+            widest = MathF.Max(widest, MeasureLogical(logical.AsSpan(start, i - start), tags, size, measurer, openTags));
             if (i < logical.Length)
                 lines++;
             start = i + 1;
         }
     }
 
-    /// <summary>The drawn width of a piece of logical text: shaped when it needs it, its tags left out when they are parsed.</summary>
-    private static float MeasureLogical(ReadOnlySpan<char> logical, bool tags, int size, ITextMeasurer measurer)
+    /// <summary>
+    /// The drawn width of a piece of logical text: shaped when it needs it, its tags left out when they are parsed.
+    /// Pieces are measured in text order with <paramref name="openTags"/> carrying the tags left open by the pieces
+    /// before, so a tag closed in a later word than it opened in is a tag there too, as it is when the whole text is
+    /// shaped and drawn.
+    /// </summary>
+    private static float MeasureLogical(ReadOnlySpan<char> logical, bool tags, int size, ITextMeasurer measurer, List<StyledLine.Tag> openTags)
     {
         if (logical.IsEmpty)
             return 0f;
-        var visual = TextShaper.NeedsShaping(logical) ? TextShaper.Shape(logical.ToString()).AsSpan() : logical;
+        var shaping = TextShaper.NeedsShaping(logical);
         if (!tags)
-            return measurer.MeasureWidth(visual, size, bold: false);
+            return measurer.MeasureWidth(shaping ? TextShaper.Shape(logical.ToString(), parseTags: false).AsSpan() : logical, size, bold: false);
+        var piece = logical;
+        if (openTags.Count > 0)
+        {
+            var prefixed = new StringBuilder();
+            foreach (var tag in openTags)
+                prefixed.Append(tag.Text);
+            piece = prefixed.Append(logical).ToString().AsSpan();
+        }
+        var visual = shaping ? TextShaper.Shape(piece.ToString()).AsSpan() : piece;
+        StyledLine.Parse(logical, parseTags: true, openTags);
+
         var width = 0f;
-        var bold = 0;
+        Span<int> open = stackalloc int[RichTextTag.KindCount];
         var runStart = 0;
         for (var i = 0; i < visual.Length;)
         {
             var length = RichTextTag.Read(visual, i, out var kind, out var closing, out _);
-            if (length == 0)
+            if (length == 0 || (closing && open[(int)kind] == 0))
             {
-                i++;
+                i += Math.Max(length, 1);
                 continue;
             }
-            width += measurer.MeasureWidth(visual[runStart..i], size, bold > 0);
-            if (kind == RichTextTag.Kind.Bold)
-                bold = Math.Max(0, bold + (closing ? -1 : 1));
+            width += measurer.MeasureWidth(visual[runStart..i], size, open[(int)RichTextTag.Kind.Bold] > 0);
+            open[(int)kind] += closing ? -1 : 1;
             i += length;
             runStart = i;
         }
-        return width + measurer.MeasureWidth(visual[runStart..], size, bold > 0);
+        return width + measurer.MeasureWidth(visual[runStart..], size, open[(int)RichTextTag.Kind.Bold] > 0);
     }
 }

@@ -17,6 +17,7 @@ public sealed class ContentSceneTests
     [Theory]
     [InlineData("Test Range")]
     [InlineData("Text Check")]
+    [InlineData("Text Marks")]
     [InlineData("UI Sample")]
     public void The_scene_loads_and_runs_without_an_error(string sceneName)
     {

@@ -83,6 +83,18 @@ public sealed class AuthoredClipTests : ContentTest
     }
 
     [Fact]
+    public void An_ogg_file_that_declares_more_than_it_holds_is_an_error_naming_that_file()
+    {
+        File.WriteAllBytes(Path.Combine(Folder.Root, "Audio", "Loop.ogg"), OggBytes.Tone(packetsPerPage: 5).DeclareLength(900_000_000).ToArray());
+        var database = Mount();
+
+        var error = Assert.Throws<ContentException>(() => database.LoadSound("Audio/Loop"));
+
+        Assert.Equal("content/Audio/Loop.ogg", error.File);
+        Assert.StartsWith("content/Audio/Loop.ogg: Ogg Vorbis field \"granulePosition\": the stream declares 900000000 frames", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_damaged_sound_file_is_an_error_naming_that_file()
     {
         Folder.Write("Audio/Voice.wav", "not a wave file");

@@ -83,6 +83,63 @@ public sealed class WavFileTests
         Assert.Equal(0.25f, samples[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Chunks_are_skipped_whether_or_not_the_stream_can_seek(bool canSeek)
+    {
+        var file = WavBytes.Build(1, 2, 22050, 16, WavBytes.Pcm16(100, -100, 200, -200), chunksBeforeData: [("LIST", new byte[9000]), ("junk", [7])]);
+
+        var clip = WavFile.Read(new ForwardOnlyStream(file, canSeek: canSeek), "streamed");
+
+        var samples = new float[4];
+        Assert.Equal(2, clip.GetData(samples, 0));
+        Assert.Equal([100 / 32768f, -100 / 32768f, 200 / 32768f, -200 / 32768f], samples);
+    }
+
+    /// <summary>
+    /// A data chunk of 3 GiB (16-bit stereo: 805 million frames) behind a valid header, as a recording left running
+    /// would be: refused by name from its header, with next to nothing read and nothing sized by it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wave_too_long_for_a_clip_is_refused_by_name_before_its_data_is_read(bool canSeek)
+    {
+        const uint dataBytes = 3u << 30;
+        var header = WavBytes.Build(1, 2, 44100, 16, [], declaredDataSize: dataBytes);
+        var stream = new ForwardOnlyStream(header, dataBytes, canSeek);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+
+        var error = Assert.Throws<InvalidDataException>(() => WavFile.Read(stream, "long", "content/Audio/Music/Long.wav"));
+
+        Assert.StartsWith("content/Audio/Music/Long.wav: WAVE field \"data\": the chunk holds 805306368 frames, more than a clip may", error.Message, StringComparison.Ordinal);
+        Assert.True(stream.BytesRead < 1 << 10, $"{stream.BytesRead} bytes were read");
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 1 << 20, "nothing is sized by the declared length");
+    }
+
+    public static TheoryData<byte[], string> Malformed => new()
+    {
+        { WavBytes.Build(1, 1, 48000, 16, WavBytes.Pcm16(1, 2), declaredDataSize: 4000), "data\": the chunk declares 4000 bytes but" },
+        { WavBytes.Build(1, 1, 48000, 16, WavBytes.Pcm16(1, 2), dataFirst: true), "data\": the data chunk comes before any \"fmt \" chunk" },
+        { WavBytes.Build(1, 1, 48000, 12, WavBytes.Pcm16(1, 2)), "fmt .bitsPerSample\": 12-bit integer samples are not supported" },
+        { WavBytes.Build(2, 1, 48000, 16, WavBytes.Pcm16(1, 2)), "fmt .formatTag\": format 2 is not supported" },
+        { WavBytes.Build(1, 6, 48000, 16, WavBytes.Pcm16(1, 2, 3, 4, 5, 6)), "fmt .channels\": 6 channels are not supported" },
+        { WavBytes.Build(3, 1, 48000, 32, BitConverter.GetBytes(float.NaN)), "data\": sample 0 is not a finite number" },
+        { "RIFF\0\0\0\0WAVE"u8.ToArray(), "fmt \": the chunk is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void A_malformed_wave_is_refused_naming_the_file_and_field_whether_or_not_the_stream_can_seek(byte[] file, string fault)
+    {
+        foreach (var canSeek in new[] { true, false })
+        {
+            var error = Assert.Throws<InvalidDataException>(() => WavFile.Read(new ForwardOnlyStream(file, canSeek: canSeek), "bad", "content/Audio/Bad.wav"));
+            Assert.StartsWith("content/Audio/Bad.wav: WAVE field \"" + fault, error.Message, StringComparison.Ordinal);
+        }
+    }
+
     private static byte[] Int32Bytes(params int[] values)
     {
         var bytes = new byte[values.Length * 4];

@@ -23,9 +23,12 @@ public sealed class RichTextTests
             runs);
     }
 
+    // A closing tag with nothing of its kind open is text too, as the shaper keeps it.
     [Theory]
-    [InlineData("<color=nope>x</color>", "<color=nope>x")]
-    [InlineData("<size=-3>x</size>", "<size=-3>x")]
+    [InlineData("<color=nope>x</color>", "<color=nope>x</color>")]
+    [InlineData("<size=-3>x</size>", "<size=-3>x</size>")]
+    [InlineData("<size=big>x</size>", "<size=big>x</size>")]
+    [InlineData("x</b> <b>y</b>", "x</b> y")]
     [InlineData("a < b", "a < b")]
     [InlineData("<unknown>x", "<unknown>x")]
     public void Malformed_tags_stay_visible_as_text(string text, string expectedPlain)

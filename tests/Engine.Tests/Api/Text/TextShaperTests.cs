@@ -1,3 +1,4 @@
+using System.Text;
 using Railfire.Engine.Text;
 
 namespace Railfire.Engine.Tests.Api.Text;
@@ -69,6 +70,101 @@ public sealed class TextShaperTests
         // Every character is kept (only the lam-alef pair became one); the brackets are mirrored like any text.
         Assert.Equal("سلام <x> < 3".Length - 1, shaped.Length);
         Assert.Equal("x> < 3> \uFEE1\uFEFC\uFEB3", shaped);
+    }
+
+    // Each mark follows the letter it sits on, and the letters keep the forms they have without it.
+    [Theory]
+    [InlineData("لطفاً", "FE8E 064B FED4 FEC4 FEDF")]
+    [InlineData("محمّد", "FEAA FEE4 0651 FEA4 FEE3")]
+    [InlineData("بَّ", "FE8F 064E 0651")]
+    [InlineData("کِتابْ", "FE8F 0652 FE8E FE98 FB90 0650")]
+    [InlineData("لَا", "FEFB 064E")]
+    [InlineData("لاً", "FEFB 064B")]
+    [InlineData("مرحلهٔ 03", "0030 0033 0020 FEEA 0654 FEE0 FEA3 FEAE FEE3")]
+    public void Harakat_stay_combining_marks_after_their_letter(string logical, string expected) =>
+        Assert.Equal(expected, CodePoints(TextShaper.Shape(logical)));
+
+    [Theory]
+    [InlineData("لطفاً صبر کنید")]
+    [InlineData("مُحَمَّد رَسُولُ")]
+    [InlineData("تَشَکُّر می\u200Cکُنَم")]
+    [InlineData("<b>شُ</b>مَا")]
+    public void Marks_neither_break_joins_nor_take_room(string logical)
+    {
+        var shaped = TextShaper.Shape(logical);
+        var withoutMarks = new string(logical.Where(c => !CombiningMarks.IsMark(c)).ToArray());
+
+        Assert.Equal(TextShaper.Shape(withoutMarks), new string(shaped.Where(c => !CombiningMarks.IsMark(c)).ToArray()));
+        Assert.DoesNotContain(shaped, c => c is >= '\uFE70' and <= '\uFE7F');
+    }
+
+    [Fact]
+    public void A_mark_with_no_letter_before_it_is_kept_in_its_spacing_form() =>
+        Assert.Equal("FE70", CodePoints(TextShaper.Shape("\u064B")));
+
+    // The ezafe takes the form of heh (joined or not to the letter before it) with a hamza above.
+    [Theory]
+    [InlineData("خانۀ ما", "FE8E FEE3 0020 FEEA 0654 FEE7 FE8E FEA7")]
+    [InlineData("ۀ", "FEE9 0654")]
+    [InlineData("دۀ", "FEE9 0654 FEA9")]
+    [InlineData("نامۀ", "FEEA 0654 FEE3 FE8E FEE7")]
+    public void The_ezafe_is_drawn_as_heh_with_hamza_above(string logical, string expected) =>
+        Assert.Equal(expected, CodePoints(TextShaper.Shape(logical)));
+
+    [Theory]
+    [InlineData("سلام 😀 دنیا", "😀")]
+    [InlineData("سلام😀", "😀")]
+    [InlineData("(𝑥) سلام", "𝑥")]
+    public void A_character_beyond_sixteen_bits_keeps_its_two_halves_in_order(string logical, string character)
+    {
+        var shaped = TextShaper.Shape(logical);
+
+        Assert.Contains(character, shaped, StringComparison.Ordinal);
+        Assert.All(shaped.EnumerateRunes(), rune => Assert.NotEqual(Rune.ReplacementChar, rune));
+    }
+
+    // Letters of other languages written in Arabic script that ICU joins to their neighbours but has no forms for:
+    // each takes the form its neighbours call for (here medial) from the presentation forms block.
+    [Theory]
+    [InlineData('\u067F', '\uFB65')]
+    [InlineData('\u0680', '\uFB5D')]
+    [InlineData('\u0683', '\uFB79')]
+    [InlineData('\u0684', '\uFB75')]
+    [InlineData('\u0687', '\uFB81')]
+    [InlineData('\u06A4', '\uFB6D')]
+    [InlineData('\u06A6', '\uFB71')]
+    [InlineData('\u06AD', '\uFBD6')]
+    [InlineData('\u06B1', '\uFB9D')]
+    [InlineData('\u06B3', '\uFB99')]
+    public void Letters_that_icu_leaves_unshaped_take_their_forms_from_their_neighbours(char letter, char medial)
+    {
+        Assert.Equal($"FE90 {(int)medial:X4} FE91", CodePoints(TextShaper.Shape($"ب{letter}ب")));
+        Assert.Equal($"{medial - 3:X4}", CodePoints(TextShaper.Shape($"{letter}")));
+        Assert.Equal($"{medial - 2:X4} FE91", CodePoints(TextShaper.Shape($"ب{letter}")));
+        Assert.Equal($"FE8E {medial - 1:X4}", CodePoints(TextShaper.Shape($"{letter}ا")));
+    }
+
+    // What is no tag to the drawer is no tag to the shaper: such text shapes as if tags were not parsed at all.
+    [Theory]
+    [InlineData("سلام <size=big>دنیا</size>")]
+    [InlineData("سلام <color=nope>دنیا</color>")]
+    [InlineData("سلام </b> دنیا")]
+    [InlineData("سلام <size=>دنیا")]
+    public void Text_that_is_not_a_tag_is_shaped_as_text(string logical) =>
+        Assert.Equal(TextShaper.Shape(logical, parseTags: false), TextShaper.Shape(logical));
+
+    [Fact]
+    public void Tags_are_characters_when_the_text_does_not_parse_them()
+    {
+        const string logical = "سلام <b>دنیا</b>";
+
+        var asText = TextShaper.Shape(logical, parseTags: false);
+
+        // Every character of the tags is kept (only the lam-alef pair became one), ordered as a right-to-left line orders it.
+        Assert.Equal(logical.Length - 1, asText.Length);
+        Assert.Equal((2, 2, 1), (asText.Count(c => c == '<'), asText.Count(c => c == '>'), asText.Count(c => c == '/')));
+        Assert.Equal("<b>" + TextShaper.Shape("دنیا") + "</b> " + TextShaper.Shape("سلام"), TextShaper.Shape(logical));
+        Assert.NotEqual(TextShaper.Shape(logical), asText);
     }
 
     [Theory]

@@ -25,8 +25,9 @@ public sealed class TextElementTests : EngineTest
         Assert.Same(visual, label.VisualText);
         Assert.Equal(version, label.LayoutVersion);
 
+        // Tags drawn as written are ordinary characters to the shaper too: the Latin letters of the tag make the line left to right.
         label.richText = false;
-        Assert.Equal("03 <color=#FF0000>\uFEEA\uFEE0\uFEA3\uFEAE\uFEE3</color>", label.VisualText);
+        Assert.Equal("<color=#FF0000>\uFEEA\uFEE0\uFEA3\uFEAE\uFEE3</color> 03", label.VisualText);
         Assert.Equal(version + 1, label.LayoutVersion);
     }
 }

@@ -93,6 +93,22 @@ public sealed class TextLayoutTests : EngineTest
         Assert.Equal(4 * 10f * 1.05f, rich.PreferredWidth, 3);
     }
 
+    /// <summary>
+    /// "&lt;b&gt;سلام دنیا&lt;/b&gt;" at size 20: two bold words of 3 and 4 shaped letters (31.5 and 42 units) and a
+    /// space (10). The closing tag ends the second word, yet it is a tag there as it is when the whole text is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(90f, 1)]
+    [InlineData(80f, 2)]
+    public void A_tag_that_closes_in_a_later_word_is_measured_as_a_tag_when_wrapping(float width, int expectedLines)
+    {
+        var label = Label<RtlText>(new Vector2(width, 200f), "<b>سلام دنیا</b>");
+        label.wordWrap = true;
+
+        Assert.Equal(expectedLines, label.LineCount);
+        Assert.True(label.Runs[0].Bold);
+    }
+
     [Fact]
     public void A_measurer_from_the_host_replaces_the_approximation_and_lays_every_text_out_again()
     {
