@@ -28,20 +28,9 @@ internal static class WindowHost
 
     public static int Run(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script)
     {
-        // raylib's window layer crashes rather than fails when there is no display to open a window on.
-        if (!DisplayProbe.HasDisplay())
+        if (!WindowStart.TryOpen(WindowWidth, WindowHeight, Title, reason => EndWithoutWindow(runtime, reason), out var problem))
         {
-            Console.Error.WriteLine("railfire: no window could be opened (no display). Use --headless --frames N to run without one.");
-            DesktopStartup.Shutdown(runtime);
-            return NoWindowExitCode;
-        }
-        // raylib's own warnings (glyphs taller than the font size, for one) are noise here; real failures are checked and logged by the host.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("railfire: no window could be opened (the display refused it). Use --headless --frames N to run without one.");
+            Console.Error.WriteLine(NoWindowLine(problem));
             DesktopStartup.Shutdown(runtime);
             return NoWindowExitCode;
         }
@@ -66,6 +55,17 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static string NoWindowLine(string problem) =>
+        $"railfire: no window could be opened ({problem}). Use --headless --frames N to run without one.";
+
+    // Called from inside raylib's window start, which crashes if this returns.
+    private static void EndWithoutWindow(EngineRuntime runtime, string reason)
+    {
+        Console.Error.WriteLine(NoWindowLine(reason));
+        DesktopStartup.Shutdown(runtime);
+        Environment.Exit(NoWindowExitCode);
     }
 
     private static void RunFrames(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script, WorldRenderer world, UiRenderer ui, AudioOutputStream audio)
