@@ -4,7 +4,6 @@ using Railfire.Desktop.Input;
 using Railfire.Desktop.Rendering;
 using Railfire.Desktop.Text;
 using Railfire.Engine;
-using Railfire.Engine.Content;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Scenes;
 
@@ -14,7 +13,8 @@ namespace Railfire.Desktop;
 /// The game in a window: 1280 x 720, resizable, titled "Railfire", F11 or Alt+Enter for full screen. Each frame
 /// reads input (or plays the script), steps the engine by the real time the frame took, draws the world and the
 /// canvases, writes any screenshot due, and waits to keep the engine's target frame rate (60 unless the game
-/// asks for another). Closing the window, the game quitting or the frame limit ends the run cleanly.
+/// asks for another). A scripted run (--fixed-step with --frames) does not wait: it draws as fast as it can, and its
+/// game time is the same either way. Closing the window, the game quitting or the frame limit ends the run cleanly.
 /// </summary>
 internal static class WindowHost
 {
@@ -25,6 +25,9 @@ internal static class WindowHost
 
     /// <summary>The exit code when no window can be opened (no display).</summary>
     public const int NoWindowExitCode = 1;
+
+    /// <summary>The exit code of a run in which a screenshot could not be written.</summary>
+    public const int FailedScreenshotExitCode = 1;
 
     public static int Run(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script)
     {
@@ -37,12 +40,17 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var fonts = new FontCache(options.FontFile);
-        var world = new WorldRenderer(ContentRoot.TryLocate(AppContext.BaseDirectory, out var contentRoot) ? contentRoot : null);
-        var ui = new UiRenderer(new TextRasterizer(fonts));
+        var world = new WorldRenderer(DesktopStartup.ContentFolder);
+        var ui = new UiRenderer(new TextRasterizer(fonts), DesktopStartup.ContentFolder);
         var audio = new AudioOutputStream();
         try
         {
-            RunFrames(runtime, options, script, world, ui, audio);
+            using var scenes = new SceneLoadGuard(options.Scene);
+            return RunFrames(runtime, options, script, scenes, world, ui, audio);
+        }
+        catch (Exception e)
+        {
+            return DesktopStartup.ReportUnexpectedStop(e);
         }
         finally
         {
@@ -54,7 +62,6 @@ internal static class WindowHost
             fonts.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
     }
 
     private static string NoWindowLine(string problem) =>
@@ -68,21 +75,28 @@ internal static class WindowHost
         Environment.Exit(NoWindowExitCode);
     }
 
-    private static void RunFrames(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script, WorldRenderer world, UiRenderer ui, AudioOutputStream audio)
+    private static int RunFrames(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script, SceneLoadGuard scenes, WorldRenderer world, UiRenderer ui, AudioOutputStream audio)
     {
         var bridge = new InputBridge(runtime.InputFeed);
         var windowInput = new WindowInput(bridge);
         UpdateScreen(runtime, bridge);
-        SceneManager.LoadScene(options.Scene);
+        if (!scenes.LoadStartScene())
+        {
+            scenes.ReportFatal();
+            return SceneLoadGuard.FailedSceneExitCode;
+        }
 
+        // Only a run that ends by itself on game time alone may skip the wait; a player's run keeps the pace.
+        var paced = !(options.FixedStep && options.Frames is not null);
         var frameRate = 0;
         var quitRequested = false;
+        var failedShots = 0;
         Action requestQuit = () => quitRequested = true;
         var screenshots = options.Screenshots;
         for (var frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose() || quitRequested)
-                return;
+                break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
             UpdateScreen(runtime, bridge);
@@ -95,9 +109,14 @@ internal static class WindowHost
             if (wanted != frameRate)
             {
                 frameRate = wanted;
-                Raylib.SetTargetFPS(frameRate);
+                Raylib.SetTargetFPS(paced ? frameRate : 0);
             }
             runtime.Step(frame == 1 || options.FixedStep ? 1f / frameRate : Raylib.GetFrameTime());
+            if (!scenes.AfterFrame())
+            {
+                scenes.ReportFatal();
+                return SceneLoadGuard.FailedSceneExitCode;
+            }
             windowInput.ApplyCursor();
             audio.Pump();
 
@@ -106,14 +125,18 @@ internal static class WindowHost
             ui.Draw(runtime);
             foreach (var shot in screenshots)
             {
-                if (shot.Frame == frame)
-                    Capture(shot);
+                if (shot.Frame == frame && !Capture(shot))
+                    failedShots++;
             }
             Raylib.EndDrawing();
 
             if (runtime.IsQuitting || (options.Frames is { } last && frame >= last))
-                return;
+                break;
         }
+        if (failedShots == 0)
+            return 0;
+        Console.Error.WriteLine($"railfire: {failedShots} of {screenshots.Count} screenshots could not be written; the errors above say why.");
+        return FailedScreenshotExitCode;
     }
 
     private static void UpdateScreen(EngineRuntime runtime, InputBridge bridge)
@@ -124,26 +147,39 @@ internal static class WindowHost
         bridge.WindowHeight = height;
     }
 
-    private static void Capture(ScreenshotRequest shot)
+    // The PNG is encoded in memory and written here, so a failed write says why (a folder that is not writable, a
+    // full disk) rather than only that it failed.
+    private static unsafe bool Capture(ScreenshotRequest shot)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
+            var size = 0;
+            fixed (byte* fileType = ".png\0"u8)
+                png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            if (png is null)
+            {
+                Log.Error($"The screenshot of frame {shot.Frame} could not be encoded as a PNG.");
+                return false;
+            }
             var folder = Path.GetDirectoryName(shot.Path);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            if (Raylib.ExportImage(image, shot.Path))
-                Log.Info($"Screenshot of frame {shot.Frame} written to {shot.Path}.");
-            else
-                Log.Error($"The screenshot of frame {shot.Frame} could not be written to {shot.Path}.");
+            File.WriteAllBytes(shot.Path, new ReadOnlySpan<byte>(png, size));
+            Log.Info($"Screenshot of frame {shot.Frame} written to {shot.Path}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The screenshot of frame {shot.Frame} could not be written to {shot.Path}: {e.Message}");
+            return false;
         }
         finally
         {
+            if (png is not null)
+                Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }
