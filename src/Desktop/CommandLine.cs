@@ -13,19 +13,23 @@ internal static class CommandLine
 
           --scene NAME            start in the scene NAME (default "Test Range")
           --data-dir DIR          keep preferences, saves and the log in DIR
+          --content DIR           play the content folder DIR (a copy being edited) instead of the game's own
           --seed N                seed the game's random numbers with N (default: from the clock)
           --headless              run without a window (needs --frames)
           --frames N              run N frames, then quit as if the window was closed
           --fixed-step            with a window, advance the game by exactly one frame at the target rate
-                                  (1/60 s) per frame, however long the frame took (for scripted runs)
-          --screenshot FRAME:PATH write a PNG of frame FRAME (1 = first) to PATH; may be repeated
+                                  (1/60 s) per frame, however long the frame took (for scripted runs);
+                                  with --frames, draw as fast as the machine can instead of at 60 fps
+          --screenshot FRAME:PATH write a PNG of frame FRAME (1 = first, at most --frames) to PATH; may be
+                                  repeated; one that cannot be written makes the run exit with 1
           --input FILE            play scripted input: one JSON object per line, for example
                                   {"frame":10,"event":"mouse_down","x":640,"y":360,"button":0}
                                   events: mouse_down, mouse_up, mouse_move (x, y in window pixels from
                                   the top left; button 0 left, 1 right, 2 middle), wheel (x, y and
                                   dy lines, + away from the user; dx optional), key_down, key_up
                                   ("key": a key name such as "Space" or "W"), quit
-          --font FILE             draw text with the TrueType font FILE instead of DejaVu Sans
+          --font FILE             draw text with the TrueType font FILE instead of DejaVu Sans (a file
+                                  that is not a font with Persian letters is set aside with a warning)
           --ads-fill-rate R       the simulated ad network fills a load with chance R (0..1)
           --ads-load-delay S      the simulated ad network answers a load after S real seconds (0..600)
           --ads-fail-loads N      the next N ad loads fail with a network error (N >= 0)
@@ -53,6 +57,9 @@ internal static class CommandLine
                     break;
                 case "--data-dir":
                     options.DataDirectory = Value(args, ref i, arg);
+                    break;
+                case "--content":
+                    options.ContentDirectory = Value(args, ref i, arg);
                     break;
                 case "--seed":
                     options.Seed = Integer(Value(args, ref i, arg), arg, int.MinValue);
@@ -98,6 +105,11 @@ internal static class CommandLine
             throw new CommandLineException("--headless needs --frames N: without a window nothing else ends the run.");
         if (options.Headless && options.Screenshots.Count > 0)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        foreach (var shot in options.Screenshots)
+        {
+            if (options.Frames is { } frames && shot.Frame > frames)
+                throw new CommandLineException($"--screenshot {shot.Frame}:{shot.Path} asks for frame {shot.Frame}, but --frames {frames} ends the run before it.");
+        }
         return options;
     }
 

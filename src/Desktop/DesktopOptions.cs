@@ -12,6 +12,9 @@ internal sealed class DesktopOptions
     /// <summary>The data folder given with --data-dir, or null for the default.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>The content folder given with --content, or null for the game's own.</summary>
+    public string? ContentDirectory { get; set; }
+
     /// <summary>The seed given with --seed, or null to take one from the clock.</summary>
     public int? Seed { get; set; }
 

@@ -11,12 +11,19 @@ namespace Railfire.Desktop;
 /// <summary>What every run does before its first frame, with or without a window.</summary>
 internal static class DesktopStartup
 {
+    /// <summary>The exit code of a run stopped by an error nothing else caught.</summary>
+    public const int UnexpectedErrorExitCode = 1;
+
+    /// <summary>The content folder the run mounted (--content, or the one found beside the executable), or null.</summary>
+    public static string? ContentFolder { get; private set; }
+
     /// <summary>
     /// Points storage at the data folder (--data-dir first), opens the log file there, defers preference writes to
     /// the end of each frame, seeds the game's random numbers, and creates the runtime with the known scenes: the
     /// content folder's scene list.
     /// </summary>
-    /// <exception cref="CommandLineException">The data folder or the content cannot be used, or the scene is unknown.</exception>
+    /// <exception cref="CommandLineException">The data folder or the content folder cannot be used, or the scene is unknown.</exception>
+    /// <exception cref="ContentStartException">The content folder's scene list, layers or addressable keys cannot be read (already logged).</exception>
     public static EngineRuntime CreateRuntime(DesktopOptions options)
     {
         if (options.DataDirectory is not null)
@@ -38,7 +45,7 @@ internal static class DesktopStartup
 
         var runtime = new EngineRuntime();
         PreferenceFlushSystem.Install(runtime);
-        MountContent(runtime);
+        MountContent(runtime, options);
         AdsStartup.Configure(runtime, options);
         if (!SceneManager.SceneList.Contains(options.Scene))
         {
@@ -47,6 +54,18 @@ internal static class DesktopStartup
             throw new CommandLineException($"Unknown scene \"{options.Scene}\". Known scenes: {known}.");
         }
         return runtime;
+    }
+
+    /// <summary>
+    /// Reports an error that escaped the frame loop, before the run shuts down: one line on the console, the stack
+    /// in the log file. Returns <see cref="UnexpectedErrorExitCode"/>.
+    /// </summary>
+    public static int ReportUnexpectedStop(Exception exception)
+    {
+        Log.Error($"The game stopped on an unexpected error: {exception.GetType().Name}: {exception.Message}", exception);
+        var where = Log.FileLog is { } file ? $"; {file.FilePath} has the details" : string.Empty;
+        Console.Error.WriteLine($"railfire: the game stopped on an unexpected error{where}.");
+        return UnexpectedErrorExitCode;
     }
 
     /// <summary>Ends a run: the application-quit call-ins (once), then the last preference write and the log file.</summary>
@@ -59,9 +78,19 @@ internal static class DesktopStartup
         runtime.Dispose();
     }
 
-    private static void MountContent(EngineRuntime runtime)
+    private static void MountContent(EngineRuntime runtime, DesktopOptions options)
     {
-        if (!ContentRoot.TryLocate(AppContext.BaseDirectory, out var root))
+        string root;
+        if (options.ContentDirectory is { } given)
+        {
+            root = Path.GetFullPath(given);
+            if (!File.Exists(Path.Combine(root, ContentRoot.SceneListFile)))
+            {
+                Shutdown(runtime);
+                throw new CommandLineException($"--content: {root} is not a content folder (it has no {ContentRoot.SceneListFile}).");
+            }
+        }
+        else if (!ContentRoot.TryLocate(AppContext.BaseDirectory, out root))
         {
             Log.Warning("No content folder was found beside the executable or above it: no scene can be loaded.");
             return;
@@ -71,11 +100,15 @@ internal static class DesktopStartup
         {
             ContentDatabase.Mount(root);
         }
-        catch (ContentException e)
+        catch (Exception e)
         {
+            // The database logs its own errors, naming file and field; anything else it throws is logged here.
+            if (e is not ContentException)
+                Log.Error($"The content folder {root} could not be mounted: {e.GetType().Name}: {e.Message}", e);
             Shutdown(runtime);
-            throw new CommandLineException(e.Message);
+            throw new ContentStartException(options.Scene, e);
         }
+        ContentFolder = root;
     }
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks % int.MaxValue);

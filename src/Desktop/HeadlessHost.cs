@@ -1,6 +1,5 @@
 using Railfire.Desktop.Input;
 using Railfire.Engine;
-using Railfire.Engine.Scenes;
 
 namespace Railfire.Desktop;
 
@@ -14,15 +13,35 @@ internal static class HeadlessHost
     {
         runtime.SetScreen(ScreenWidth, ScreenHeight, 96f);
         var bridge = new InputBridge(runtime.InputFeed) { WindowHeight = ScreenHeight };
-        SceneManager.LoadScene(options.Scene);
-        var frames = options.Frames ?? 0;
-        for (var frame = 1; frame <= frames && !runtime.IsQuitting; frame++)
+        try
         {
-            script?.Play(frame, bridge, runtime.Quit);
-            var rate = runtime.TargetFrameRate > 0 ? runtime.TargetFrameRate : WindowHost.DefaultFrameRate;
-            runtime.Step(1f / rate);
+            using var scenes = new SceneLoadGuard(options.Scene);
+            if (!scenes.LoadStartScene())
+                return Fail(scenes);
+            var frames = options.Frames ?? 0;
+            for (var frame = 1; frame <= frames && !runtime.IsQuitting; frame++)
+            {
+                script?.Play(frame, bridge, runtime.Quit);
+                var rate = runtime.TargetFrameRate > 0 ? runtime.TargetFrameRate : WindowHost.DefaultFrameRate;
+                runtime.Step(1f / rate);
+                if (!scenes.AfterFrame())
+                    return Fail(scenes);
+            }
+            return 0;
         }
-        DesktopStartup.Shutdown(runtime);
-        return 0;
+        catch (Exception e)
+        {
+            return DesktopStartup.ReportUnexpectedStop(e);
+        }
+        finally
+        {
+            DesktopStartup.Shutdown(runtime);
+        }
+    }
+
+    private static int Fail(SceneLoadGuard scenes)
+    {
+        scenes.ReportFatal();
+        return SceneLoadGuard.FailedSceneExitCode;
     }
 }

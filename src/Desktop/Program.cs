@@ -5,7 +5,10 @@ namespace Railfire.Desktop;
 /// <summary>The desktop executable: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    /// <summary>Entry point. Exit codes: 0 a clean run (or valid content), 1 no window could be opened (or a content error), 2 a bad command line.</summary>
+    /// <summary>
+    /// Entry point. Exit codes: 0 a clean run (or valid content); 1 no window could be opened, a scene could not be
+    /// built (or the content has errors), or a screenshot could not be written; 2 a bad command line.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (ContentValidationCommand.Matches(args))
@@ -36,6 +39,11 @@ public static class Program
         catch (CommandLineException e)
         {
             return Refuse(e);
+        }
+        catch (ContentStartException e)
+        {
+            SceneLoadGuard.ReportFatal(e.Scene);
+            return SceneLoadGuard.FailedSceneExitCode;
         }
         return options.Headless
             ? HeadlessHost.Run(runtime, options, script)

@@ -4,7 +4,6 @@ using Railfire.Desktop.Input;
 using Railfire.Desktop.Rendering;
 using Railfire.Desktop.Text;
 using Railfire.Engine;
-using Railfire.Engine.Content;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Scenes;
 
@@ -14,7 +13,8 @@ namespace Railfire.Desktop;
 /// The game in a window: 1280 x 720, resizable, titled "Railfire", F11 or Alt+Enter for full screen. Each frame
 /// reads input (or plays the script), steps the engine by the real time the frame took, draws the world and the
 /// canvases, writes any screenshot due, and waits to keep the engine's target frame rate (60 unless the game
-/// asks for another). Closing the window, the game quitting or the frame limit ends the run cleanly.
+/// asks for another). A scripted run (--fixed-step with --frames) does not wait: it draws as fast as it can, and its
+/// game time is the same either way. Closing the window, the game quitting or the frame limit ends the run cleanly.
 /// </summary>
 internal static class WindowHost
 {
@@ -26,34 +26,31 @@ internal static class WindowHost
     /// <summary>The exit code when no window can be opened (no display).</summary>
     public const int NoWindowExitCode = 1;
 
+    /// <summary>The exit code of a run in which a screenshot could not be written.</summary>
+    public const int FailedScreenshotExitCode = 1;
+
     public static int Run(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script)
     {
-        // raylib's window layer crashes rather than fails when there is no display to open a window on.
-        if (!DisplayProbe.HasDisplay())
+        if (!WindowStart.TryOpen(WindowWidth, WindowHeight, Title, reason => EndWithoutWindow(runtime, reason), out var problem))
         {
-            Console.Error.WriteLine("railfire: no window could be opened (no display). Use --headless --frames N to run without one.");
-            DesktopStartup.Shutdown(runtime);
-            return NoWindowExitCode;
-        }
-        // raylib's own warnings (glyphs taller than the font size, for one) are noise here; real failures are checked and logged by the host.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("railfire: no window could be opened (the display refused it). Use --headless --frames N to run without one.");
+            Console.Error.WriteLine(NoWindowLine(problem));
             DesktopStartup.Shutdown(runtime);
             return NoWindowExitCode;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var fonts = new FontCache(options.FontFile);
-        var world = new WorldRenderer(ContentRoot.TryLocate(AppContext.BaseDirectory, out var contentRoot) ? contentRoot : null);
-        var ui = new UiRenderer(new TextRasterizer(fonts));
+        var world = new WorldRenderer(DesktopStartup.ContentFolder);
+        var ui = new UiRenderer(new TextRasterizer(fonts), DesktopStartup.ContentFolder);
         var audio = new AudioOutputStream();
         try
         {
-            RunFrames(runtime, options, script, world, ui, audio);
+            using var scenes = new SceneLoadGuard(options.Scene);
+            return RunFrames(runtime, options, script, scenes, world, ui, audio);
+        }
+        catch (Exception e)
+        {
+            return DesktopStartup.ReportUnexpectedStop(e);
         }
         finally
         {
@@ -65,24 +62,41 @@ internal static class WindowHost
             fonts.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
     }
 
-    private static void RunFrames(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script, WorldRenderer world, UiRenderer ui, AudioOutputStream audio)
+    private static string NoWindowLine(string problem) =>
+        $"railfire: no window could be opened ({problem}). Use --headless --frames N to run without one.";
+
+    // Called from inside raylib's window start, which crashes if this returns.
+    private static void EndWithoutWindow(EngineRuntime runtime, string reason)
+    {
+        Console.Error.WriteLine(NoWindowLine(reason));
+        DesktopStartup.Shutdown(runtime);
+        Environment.Exit(NoWindowExitCode);
+    }
+
+    private static int RunFrames(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script, SceneLoadGuard scenes, WorldRenderer world, UiRenderer ui, AudioOutputStream audio)
     {
         var bridge = new InputBridge(runtime.InputFeed);
         var windowInput = new WindowInput(bridge);
         UpdateScreen(runtime, bridge);
-        SceneManager.LoadScene(options.Scene);
+        if (!scenes.LoadStartScene())
+        {
+            scenes.ReportFatal();
+            return SceneLoadGuard.FailedSceneExitCode;
+        }
 
+        // Only a run that ends by itself on game time alone may skip the wait; a player's run keeps the pace.
+        var paced = !(options.FixedStep && options.Frames is not null);
         var frameRate = 0;
         var quitRequested = false;
+        var failedShots = 0;
         Action requestQuit = () => quitRequested = true;
         var screenshots = options.Screenshots;
         for (var frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose() || quitRequested)
-                return;
+                break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
             UpdateScreen(runtime, bridge);
@@ -95,9 +109,14 @@ internal static class WindowHost
             if (wanted != frameRate)
             {
                 frameRate = wanted;
-                Raylib.SetTargetFPS(frameRate);
+                Raylib.SetTargetFPS(paced ? frameRate : 0);
             }
             runtime.Step(frame == 1 || options.FixedStep ? 1f / frameRate : Raylib.GetFrameTime());
+            if (!scenes.AfterFrame())
+            {
+                scenes.ReportFatal();
+                return SceneLoadGuard.FailedSceneExitCode;
+            }
             windowInput.ApplyCursor();
             audio.Pump();
 
@@ -106,14 +125,18 @@ internal static class WindowHost
             ui.Draw(runtime);
             foreach (var shot in screenshots)
             {
-                if (shot.Frame == frame)
-                    Capture(shot);
+                if (shot.Frame == frame && !Capture(shot))
+                    failedShots++;
             }
             Raylib.EndDrawing();
 
             if (runtime.IsQuitting || (options.Frames is { } last && frame >= last))
-                return;
+                break;
         }
+        if (failedShots == 0)
+            return 0;
+        Console.Error.WriteLine($"railfire: {failedShots} of {screenshots.Count} screenshots could not be written; the errors above say why.");
+        return FailedScreenshotExitCode;
     }
 
     private static void UpdateScreen(EngineRuntime runtime, InputBridge bridge)
@@ -124,26 +147,39 @@ internal static class WindowHost
         bridge.WindowHeight = height;
     }
 
-    private static void Capture(ScreenshotRequest shot)
+    // The PNG is encoded in memory and written here, so a failed write says why (a folder that is not writable, a
+    // full disk) rather than only that it failed.
+    private static unsafe bool Capture(ScreenshotRequest shot)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
+            var size = 0;
+            fixed (byte* fileType = ".png\0"u8)
+                png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            if (png is null)
+            {
+                Log.Error($"The screenshot of frame {shot.Frame} could not be encoded as a PNG.");
+                return false;
+            }
             var folder = Path.GetDirectoryName(shot.Path);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            if (Raylib.ExportImage(image, shot.Path))
-                Log.Info($"Screenshot of frame {shot.Frame} written to {shot.Path}.");
-            else
-                Log.Error($"The screenshot of frame {shot.Frame} could not be written to {shot.Path}.");
+            File.WriteAllBytes(shot.Path, new ReadOnlySpan<byte>(png, size));
+            Log.Info($"Screenshot of frame {shot.Frame} written to {shot.Path}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The screenshot of frame {shot.Frame} could not be written to {shot.Path}: {e.Message}");
+            return false;
         }
         finally
         {
+            if (png is not null)
+                Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }

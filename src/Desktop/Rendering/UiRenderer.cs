@@ -1,5 +1,4 @@
 using System.Numerics;
-using Railfire.Engine.Content;
 using Raylib_cs;
 using Railfire.Desktop.Rendering.UI;
 using Railfire.Desktop.Text;
@@ -23,10 +22,12 @@ internal sealed class UiRenderer : IDisposable
     private readonly UIMesh m_Mesh = new();
     private int m_Clip = -1;
 
-    public UiRenderer(TextRasterizer text)
+    /// <param name="text">Draws the canvases' texts.</param>
+    /// <param name="contentRoot">The content folder the sprites are read from, or null when there is none.</param>
+    public UiRenderer(TextRasterizer text, string? contentRoot)
     {
         m_Text = text;
-        m_Sprites = new SpriteTextures(ContentRoot.TryLocate(AppContext.BaseDirectory, out var contentRoot) ? contentRoot : null);
+        m_Sprites = new SpriteTextures(contentRoot);
         TextMetrics.Measurer = new FontTextMeasurer(text.Fonts);
     }
 

@@ -6,8 +6,9 @@ namespace Railfire.Desktop.Text;
 /// <summary>
 /// Glyph atlases of one TrueType font, one per pixel size, each rasterised once with the code points the game
 /// draws: Latin, digits and punctuation, Latin-1, and the Arabic block with its presentation forms (what the
-/// shaper turns Persian into). When the font file is missing, raylib's built-in font is used after a warning; it
-/// has Latin letters only.
+/// shaper turns Persian into). A font given with --font that is missing, is not a font or has no Persian letters is
+/// set aside after one warning, for DejaVu Sans; only when that is missing too is raylib's built-in font used (after
+/// a warning), which has Latin letters only.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -20,20 +21,28 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] s_CodePoints = BuildCodePoints();
 
     private readonly Dictionary<int, Font> m_Fonts = [];
-    private readonly string? m_Path;
+    private string? m_Path;
 
     public FontCache(string? requestedPath)
     {
-        var path = requestedPath ?? DefaultFontPath;
-        if (File.Exists(path))
+        if (requestedPath is not null && requestedPath != DefaultFontPath)
         {
-            m_Path = path;
+            if (FontFileCheck.CanDrawPersian(requestedPath, out var problem))
+            {
+                m_Path = requestedPath;
+                return;
+            }
+            Log.Warning($"The font {requestedPath} {problem}: text is drawn with DejaVu Sans instead.");
+        }
+        if (File.Exists(DefaultFontPath))
+        {
+            m_Path = DefaultFontPath;
             return;
         }
-        Log.Warning($"The font {path} was not found: text is drawn with raylib's built-in font, which has no Persian letters. Install fonts-dejavu-core or pass --font FILE.");
+        Log.Warning($"The font {DefaultFontPath} was not found: text is drawn with raylib's built-in font, which has no Persian letters. Install fonts-dejavu-core or pass --font FILE.");
     }
 
-    /// <summary>True when the TrueType font was found.</summary>
+    /// <summary>True when a TrueType font is in use (the one given, or DejaVu Sans).</summary>
     public bool HasFont => m_Path is not null;
 
     /// <summary>The atlas for text <paramref name="pixelSize"/> pixels tall (clamped to 6..200).</summary>
@@ -42,16 +51,7 @@ internal sealed class FontCache : IDisposable
         var size = Math.Clamp(pixelSize, k_MinimumSize, k_MaximumSize);
         if (m_Fonts.TryGetValue(size, out var font))
             return font;
-        font = m_Path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(m_Path, size, s_CodePoints, s_CodePoints.Length);
-        if (!Raylib.IsFontValid(font))
-        {
-            Log.Warning($"The font {m_Path} could not be read at {size} px: text is drawn with raylib's built-in font.");
-            font = Raylib.GetFontDefault();
-        }
-        else if (m_Path is not null)
-        {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
+        font = Load(size);
         m_Fonts.Add(size, font);
         return font;
     }
@@ -66,6 +66,27 @@ internal sealed class FontCache : IDisposable
         }
         m_Fonts.Clear();
     }
+
+    private Font Load(int size)
+    {
+        while (m_Path is not null)
+        {
+            var font = Raylib.LoadFontEx(m_Path, size, s_CodePoints, s_CodePoints.Length);
+            if (IsOwnFont(font))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return font;
+            }
+            // Every size is read from the same file, so a file that fails once is not tried again.
+            var fallback = m_Path != DefaultFontPath && File.Exists(DefaultFontPath) ? DefaultFontPath : null;
+            Log.Warning($"The font {m_Path} could not be read: text is drawn with {(fallback is null ? "raylib's built-in font" : "DejaVu Sans")} instead.");
+            m_Path = fallback;
+        }
+        return Raylib.GetFontDefault();
+    }
+
+    // raylib answers a file it cannot read with its built-in font rather than a failure.
+    private static bool IsOwnFont(Font font) => Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
 
     private static int[] BuildCodePoints()
     {

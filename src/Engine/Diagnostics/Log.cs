@@ -23,6 +23,21 @@ public static partial class Log
     /// <param name="context">The object the line is about; its name is shown.</param>
     public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>
+    /// Logs <paramref name="message"/> as one error line on every sink, and the type and stack trace of
+    /// <paramref name="exception"/> in the log file only, the first time that kind of failure (its type and the method
+    /// that threw it) shows in this run: a player's console gets the reason, a bug report gets the stack, once.
+    /// </summary>
+    /// <param name="message">The text, used exactly; it should say what failed and why.</param>
+    /// <param name="exception">The failure behind the line.</param>
+    /// <param name="context">The object the line is about; its name is shown.</param>
+    public static void Error(string message, Exception exception, object? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(LogLevel.Error, message, context);
+        WriteStackToFile(exception, context);
+    }
+
     /// <summary>Logs an exception as an error line that names the object it escaped from.</summary>
     public static void Exception(Exception exception, object? context = null) =>
         Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}", context);

@@ -34,6 +34,8 @@ internal sealed class SceneDirector
 
     public event Action<Scene>? Loaded;
 
+    public event Action<Scene, Exception>? LoadFailed;
+
     public SceneList SceneList { get; set; } = new();
 
     public Scene ActiveScene { get; private set; }
@@ -172,13 +174,16 @@ internal sealed class SceneDirector
             catch (Exception exception)
             {
                 failure = exception;
-                Log.Error($"The scene \"{sceneName}\" could not be built: {exception.Message}");
+                Log.Error($"The scene \"{sceneName}\" could not be built: {exception.Message}", exception);
                 m_Runtime.Dispatcher.DestroyTrees(scene.Roots.ToArray());
             }
         }
         m_Switching = false;
         Loaded?.Invoke(scene);
-        if (failure is not null && rethrow)
+        if (failure is null)
+            return;
+        LoadFailed?.Invoke(scene, failure);
+        if (rethrow)
             throw new InvalidOperationException($"The scene \"{sceneName}\" could not be built.", failure);
     }
 }

@@ -28,6 +28,17 @@ public static class SceneManager
         remove => Director.Unloaded -= value;
     }
 
+    /// <summary>
+    /// Raised when a scene could not be built (a malformed or missing file it needs, a builder that threw), after
+    /// <see cref="SceneLoaded"/>: its partly built objects are gone and it stays the active scene, empty. Gives the
+    /// scene and the failure; a load between frames throws after the handlers ran, one at the end of a frame does not.
+    /// </summary>
+    public static event Action<Scene, Exception>? SceneLoadFailed
+    {
+        add => Director.LoadFailed += value;
+        remove => Director.LoadFailed -= value;
+    }
+
     /// <summary>The ordered scene list (empty by default; the content loader or a test host fills it).</summary>
     public static SceneList SceneList
     {

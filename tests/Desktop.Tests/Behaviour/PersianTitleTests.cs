@@ -7,11 +7,12 @@ namespace Railfire.Desktop.Tests.Behaviour;
 /// into their isolated forms in the same panel, and the title's first letter alone in its initial form one panel lower.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class PersianTitleTests : IClassFixture<Screenshots>
+public sealed class PersianTitleTests : IClassFixture<Screenshots>, IDisposable
 {
     private const int k_InkThreshold = 128;
 
     private readonly Screenshots m_Shots;
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-font-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The test range's title panel, in window pixels.</summary>
     private readonly (int Left, int Top, int Width, int Height) m_Panel;
@@ -69,6 +70,36 @@ public sealed class PersianTitleTests : IClassFixture<Screenshots>
         Assert.True(letterInk > 100, $"the first letter is drawn ({letterInk} inked pixels)");
         Assert.True(matching >= letterInk * 0.9, $"the right end of the title shows the first letter in its initial form: {matching} of {letterInk} of its pixels match");
         Assert.Equal(right, InkColumns(title).Right);
+    }
+
+    [Fact]
+    public void A_font_file_that_is_not_a_font_is_set_aside_with_one_warning_and_the_title_still_reads_in_persian()
+    {
+        Display.Require();
+        Directory.CreateDirectory(m_Folder);
+        var notAFont = Path.Combine(m_Folder, "notes.ttf");
+        File.WriteAllText(notAFont, "These are notes, not a font.\n");
+        var shot = Path.Combine(m_Folder, "range.png");
+
+        var (exitCode, output, error) = DesktopProcess.Run(
+            "--scene", "Test Range", "--frames", "4", "--screenshot", "3:" + shot, "--data-dir", Path.Combine(m_Folder, "data"), "--seed", "7", "--font", notAFont);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {output}{error}");
+        var warning = Assert.Single(error.Split('\n'), line => line.Contains(notAFont, StringComparison.Ordinal));
+        Assert.Equal($"[warning] The font {notAFont} is not a TrueType or OpenType font: text is drawn with DejaVu Sans instead.", warning);
+        // raylib would have drawn every Persian letter as "?" with its own font; the title matches the default font's.
+        var title = Ink(PngImage.Load(shot), 0);
+        var expected = Ink(m_Shots.Range, 0);
+        var differing = 0;
+        for (var i = 0; i < title.Length; i++)
+            differing += title[i] != expected[i] ? 1 : 0;
+        Assert.True(differing == 0, $"{differing} pixels of the title differ from the title drawn with DejaVu Sans");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_Folder))
+            Directory.Delete(m_Folder, recursive: true);
     }
 
     private static (int Left, int Top, int Width, int Height) TitlePanel()

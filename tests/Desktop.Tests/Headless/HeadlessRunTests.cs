@@ -49,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (exitCode, output, _) = DesktopProcess.Run("--help");
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--seed", "--headless", "--frames", "--fixed-step", "--screenshot", "--input", "--help" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--content", "--seed", "--headless", "--frames", "--fixed-step", "--screenshot", "--input", "--font", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
@@ -63,6 +63,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--screenshot takes FRAME:PATH, not \"shot.png\"", "--screenshot", "shot.png")]
     [InlineData("must end in .png", "--screenshot", "3:shot.jpg")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "2:shot.png")]
+    [InlineData("asks for frame 50, but --frames 5 ends the run before it", "--frames", "5", "--screenshot", "50:x.png")]
+    [InlineData("is not a content folder (it has no scenes.json)", "--content", "/", "--headless", "--frames", "1")]
     public void Bad_command_lines_are_refused_with_a_clear_message_and_exit_code_2(string message, params string[] args)
     {
         var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, [.. args, "--data-dir", m_DataFolder]);

@@ -5,38 +5,35 @@ namespace Railfire.Desktop.Tests.Support;
 /// <summary>Runs the built desktop executable as its own process, the way a player or CI starts it.</summary>
 internal static class DesktopProcess
 {
-    private const int k_SegmentationFault = 139;
-    private const int k_WindowStartAttempts = 3;
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
 
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => Run(null, args);
 
     /// <summary>Runs with <paramref name="environment"/> changes: a null value removes the variable (DISPLAY, for a run without a display).</summary>
-    /// <remarks>
-    /// Under a heavily loaded virtual display the GL driver now and then hands raylib a context without its functions,
-    /// and the process dies in the window's first texture upload before any frame ran. Such a start is tried again
-    /// (at most <see cref="k_WindowStartAttempts"/> times); a crash after the first frame is reported as it is.
-    /// </remarks>
-    public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
-    {
-        var result = RunOnce(environment, args);
-        for (var attempt = 1; attempt < k_WindowStartAttempts && DiedOpeningTheWindow(result); attempt++)
-            result = RunOnce(environment, args);
-        return result;
-    }
+    public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Run(environment, [], args);
 
-    // Only the start-up line was written: the process died before its first frame.
-    private static bool DiedOpeningTheWindow((int ExitCode, string Output, string Error) result) =>
-        result.ExitCode == k_SegmentationFault && result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1;
+    /// <summary>
+    /// Runs held to file permissions: a folder made read-only stays read-only for it even when the tests run as root,
+    /// who may otherwise write anywhere (on Linux it starts without the capabilities that override permissions).
+    /// </summary>
+    public static (int ExitCode, string Output, string Error) RunHeldToPermissions(params string[] args) =>
+        Environment.IsPrivilegedProcess && OperatingSystem.IsLinux()
+            ? Run(null, ["setpriv", "--bounding-set=-dac_override,-dac_read_search"], args)
+            : Run(null, [], args);
 
-    private static (int ExitCode, string Output, string Error) RunOnce(IReadOnlyDictionary<string, string?>? environment, string[] args)
+    private static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, string[] launcher, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        for (var i = 1; i < launcher.Length; i++)
+            start.ArgumentList.Add(launcher[i]);
+        if (launcher.Length > 0)
+            start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "railfire.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);

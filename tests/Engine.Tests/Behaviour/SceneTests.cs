@@ -112,4 +112,41 @@ public sealed class SceneTests : EngineTest
         Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
         Assert.Contains(Host.Errors, e => e.Message.Contains("bad field", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_scene_build_is_reported_to_its_listeners_between_frames_and_at_the_end_of_one(bool requestedInAFrame)
+    {
+        var cause = new FormatException("bad field");
+        Host.AddScene("Broken", _ => throw cause);
+        Host.AddScene("Asks For Broken", _ => new GameObject("Asker").AddComponent<LoadsOnFirstFrame>().sceneName = "Broken");
+        var failures = new List<(string Scene, Exception Failure)>();
+        SceneManager.SceneLoadFailed += (scene, failure) => failures.Add((scene.Name, failure));
+
+        if (requestedInAFrame)
+        {
+            Host.LoadScene("Asks For Broken");
+            Host.Step();
+        }
+        else
+        {
+            Assert.Throws<InvalidOperationException>(() => Host.LoadScene("Broken"));
+        }
+
+        var (name, failure) = Assert.Single(failures);
+        Assert.Equal("Broken", name);
+        Assert.Same(cause, failure);
+        Assert.Equal(("Broken", 0), (SceneManager.GetActiveScene().Name, SceneManager.GetActiveScene().RootCount));
+
+        Host.LoadScene("Menu");
+        Assert.Single(failures);
+    }
+
+    private sealed class LoadsOnFirstFrame : Railfire.Engine.Behaviour
+    {
+        public string sceneName = string.Empty;
+
+        protected override void Start() => SceneManager.LoadScene(sceneName);
+    }
 }

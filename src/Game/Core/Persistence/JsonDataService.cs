@@ -15,19 +15,22 @@ public class JsonDataService : Singleton<JsonDataService>, IDataService
 
     /// <summary>
     /// Writes the record through a temporary file beside the target that is flushed and then renamed over it, so the
-    /// old record stays whole until the new one is complete. A failure is logged ("Unable to save due to: ...") and
-    /// answered with false.
+    /// old record stays whole until the new one is complete. A failure is logged as one line ("Unable to save due to:
+    /// ..." with the reason and the file; its stack trace goes to the log file only) and answered with false.
     /// </summary>
     public bool SaveData<T>(string RelativePath, T Data)
     {
+        var path = FullPath(RelativePath);
         try
         {
-            JsonRecords.Save(FullPath(RelativePath), Data);
+            JsonRecords.Save(path, Data);
             return true;
         }
         catch (Exception e)
         {
-            Log.Error($"Unable to save due to: {e.Message} {e.StackTrace}");
+            // A read-only or full data folder fails every save the same way: the player's console gets one line
+            // naming the file, the log file the stack once.
+            Log.Error($"Unable to save due to: {e.Message} The record {path} keeps what it held before.", e);
             return false;
         }
     }

@@ -90,6 +90,49 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Single(ReadShared(Path.Combine(folder, FileLogSink.FileName)));
     }
 
+    [Fact]
+    public void A_failure_gives_one_line_everywhere_and_its_stack_once_per_kind_in_the_file_only()
+    {
+        using var log = new CapturedLog();
+        Assert.True(Log.StartFileLog(m_folder.Path));
+
+        for (var i = 0; i < 3; i++)
+            Log.Error($"Unable to save due to: try {i}", Thrown(() => throw new UnauthorizedAccessException("read-only")));
+        Log.Error("Unable to save due to: disk full", Thrown(() => throw new IOException("disk full")));
+
+        Assert.Equal(["Unable to save due to: try 0", "Unable to save due to: try 1", "Unable to save due to: try 2", "Unable to save due to: disk full"],
+            log.Capture.Entries.Select(e => e.Message));
+        var file = string.Join('\n', ReadShared(Current));
+        Assert.Equal(1, Count(file, "System.UnauthorizedAccessException: read-only"));
+        Assert.Equal(1, Count(file, "System.IO.IOException: disk full"));
+        Assert.Equal(2, Count(file, nameof(Thrown)));
+
+        Log.StartFileLog(m_folder.Path);
+        Log.Error("Unable to save due to: again", Thrown(() => throw new IOException("disk full")));
+        Assert.Equal(1, Count(string.Join('\n', ReadShared(Current)), "System.IO.IOException: disk full"));
+    }
+
+    private static Exception Thrown(Action fail)
+    {
+        try
+        {
+            fail();
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+        throw new InvalidOperationException("the action did not throw");
+    }
+
+    private static int Count(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+            count++;
+        return count;
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
