@@ -41,6 +41,14 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     }
 
     /// <summary>
+    /// Takes a target's aim point out of the cameras' target group. The player's cameras frame no group of targets, so
+    /// there is nothing to take it out of; the targets still say when they go.
+    /// </summary>
+    public void RemoveMember(Transform? member)
+    {
+    }
+
+    /// <summary>
     /// Shakes the looking camera at <paramref name="noise"/> times its pace; 1 s (scaled) after the latest shake it
     /// settles back to its resting sway. A new shake restarts the second.
     /// </summary>
