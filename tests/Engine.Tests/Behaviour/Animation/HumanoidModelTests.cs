@@ -72,6 +72,8 @@ public sealed class HumanoidModelTests : EngineTest
         Assert.Equal(Rotations.Euler(0f, 90f, 0f), holder.LocalRotation);
         Assert.Same(helmet, wearer.worn);
         Assert.Same(holder, animator.GetComponentInChildren<Marker>()!.Transform);
+        Host.Step();
+        Assert.Equal((1, 1), (holder.GetComponent<Marker>()!.Awakened, holder.GetComponent<Marker>()!.Starts));
 
         var copy = EngineObject.Instantiate(root);
         Host.Step();
@@ -80,6 +82,7 @@ public sealed class HumanoidModelTests : EngineTest
         Assert.Equal(1, copy.Transform.ChildCount);
         Assert.Same(copied.BodyAnimator!.GetBoneTransform(HumanBodyBones.Head), copy.GetComponent<Wearer>()!.worn!.Parent);
         Assert.Same(copied.sockets[0].item, copied.BodyAnimator.GetComponentInChildren<Marker>()!.Transform);
+        Assert.Equal((1, 1), (copied.sockets[0].item!.GetComponent<Marker>()!.Awakened, copied.sockets[0].item!.GetComponent<Marker>()!.Starts));
         Assert.Empty(Host.Errors);
     }
 
@@ -113,9 +116,16 @@ public sealed class HumanoidModelTests : EngineTest
         public Transform? worn;
     }
 
-    /// <summary>Tells the items apart from the body's own objects.</summary>
+    /// <summary>Tells the items apart from the body's own objects, and counts its wake-ups.</summary>
     public sealed class Marker : Railfire.Engine.Behaviour
     {
+        public int Awakened { get; private set; }
+
+        public int Starts { get; private set; }
+
+        protected override void Awake() => Awakened++;
+
+        protected override void Start() => Starts++;
     }
 
     [Fact]
