@@ -26,6 +26,9 @@ public partial class EnemyBase
     private const float k_BodyLifetime = 12f;
     private const float k_ThrownLifetime = 5f;
 
+    // Frame times summed in floating point land a hair either side of a limit; a hit on the quick-shot limit counts.
+    private const double k_TimeTolerance = 1e-5;
+
     private Action<DamageData, HitInfo>? m_Die;
     private Action<DamageData, HitInfo>? m_OnHit;
     private Action? m_OnGunEquip;
@@ -57,7 +60,7 @@ public partial class EnemyBase
             if (!isFirstHit)
             {
                 isFirstHit = true;
-                if (ScoreSystem.Instance.IsQuickShot(Time.ElapsedTime - spawnTime))
+                if (ScoreSystem.Instance.IsQuickShot((float)Math.Max(0.0, Time.ElapsedTimeAsDouble - spawnTime - k_TimeTolerance)))
                 {
                     Events.QuickShotEvent.enemy = GameObject;
                     EventManager.Broadcast(Events.QuickShotEvent);

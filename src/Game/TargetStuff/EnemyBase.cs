@@ -93,7 +93,7 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
     private EnemyIntroHandler? enemyIntroHandler;
     private AILookAtController? LookAtModule;
     private AIAnimationController? AnimationController;
-    private float spawnTime;
+    private double spawnTime;
     private float gunMaxspread;
     private float lastHitTime;
     private float deathTime = 0.5f;
@@ -182,7 +182,7 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
     {
         if (Gun is not null)
             OnGunEquip();
-        spawnTime = Time.ElapsedTime;
+        spawnTime = Time.ElapsedTimeAsDouble;
         if (m_HealthController is not null)
         {
             m_HealthController.OnDie += m_Die;
