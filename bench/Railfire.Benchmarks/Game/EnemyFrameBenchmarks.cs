@@ -2,11 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using OnRailsShooter;
 using Railfire.Engine;
-using Railfire.Engine.Content;
-using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Mathematics;
-using Railfire.Engine.Scenes;
-using Railfire.Engine.Storage;
 using Railfire.Game;
 
 namespace Railfire.Benchmarks.Game;
@@ -21,39 +17,23 @@ namespace Railfire.Benchmarks.Game;
 [MemoryDiagnoser]
 public class EnemyFrameBenchmarks
 {
-    private const float k_Frame = 1f / 60f;
     private static readonly string[] s_Extra = ["Rifle Enemy", "Pistol Enemy", "Shotgun Enemy", "Armoured Rifle Enemy", "Armoured Pistol Enemy", "Armoured Shotgun Enemy"];
 
-    private EngineRuntime m_Runtime = null!;
-    private string m_DataFolder = string.Empty;
-    private TextWriter m_Console = null!;
-    private FileLogSink? m_FileLog;
+    private LoggedLevel m_Level = null!;
 
     /// <summary>Loads the level, shows its enemies and six more in an arc 10 to 16 m ahead, and lets them fight for a minute.</summary>
     [GlobalSetup]
     public void Setup()
     {
-        m_Console = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        m_DataFolder = Directory.CreateTempSubdirectory("railfire-bench-").FullName;
-        DataFolder.Override(m_DataFolder);
-        m_FileLog = new FileLogSink(m_DataFolder);
-        Log.AddSink(m_FileLog);
-        Preferences.Reset();
-        m_Runtime = new EngineRuntime();
-        ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
-        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
-        var content = ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
-        m_Runtime.MakeCurrent();
-        SceneManager.LoadScene("Enemy Path");
+        m_Level = new LoggedLevel("Enemy Path");
         for (var i = 0; i < s_Extra.Length; i++)
         {
             var angle = -50f + i * 20f;
             var place = Rotations.Rotate(Rotations.Euler(0f, angle, 0f), new Vector3(0f, 0f, 10f + i));
-            var enemy = EngineObject.Instantiate(content.LoadPrefab("prefabs/Enemies/" + s_Extra[i]), place - new Vector3(0f, 0f, 3f), Rotations.Euler(0f, 180f + angle, 0f));
+            var enemy = EngineObject.Instantiate(m_Level.Content.LoadPrefab("prefabs/Enemies/" + s_Extra[i]), place - new Vector3(0f, 0f, 3f), Rotations.Euler(0f, 180f + angle, 0f));
             enemy.Name = "Extra " + i;
         }
-        m_Runtime.Step(k_Frame);
+        m_Level.Step();
         var player = GameManager.Instance.Player!;
         player.HealthController!.MaxHelath = 1e6f;
         var enemies = EngineObject.FindObjectsByType<EnemyBase>(includeInactive: true);
@@ -62,28 +42,16 @@ public class EnemyFrameBenchmarks
             enemy.GameObject.SetActive(true);
             enemy.OnBecameActive();
         }
-        for (var i = 0; i < 3600; i++)
-            m_Runtime.Step(k_Frame);
+        m_Level.Step(3600);
         if (enemies.Length != 10 || player.Health >= 1e6f - 1f || player.IsDead)
             throw new InvalidOperationException($"The fight is not as measured: {enemies.Length} enemies, the player at {player.Health}.");
     }
 
-    /// <summary>Lets the runtime and the data folder go and gives the console back.</summary>
+    /// <summary>Lets the level go.</summary>
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Runtime.Dispose();
-        if (m_FileLog is not null)
-        {
-            Log.RemoveSink(m_FileLog);
-            m_FileLog.Dispose();
-        }
-        DataFolder.Reset();
-        Directory.Delete(m_DataFolder, recursive: true);
-        Console.SetOut(m_Console);
-    }
+    public void Cleanup() => m_Level.Dispose();
 
     /// <summary>One engine frame of ten enemies fighting.</summary>
     [Benchmark]
-    public void Frame() => m_Runtime.Step(k_Frame);
+    public void Frame() => m_Level.Step();
 }

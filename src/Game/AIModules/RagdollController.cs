@@ -53,30 +53,14 @@ public class RagdollController : AIModule
     {
         if (owner?.Animator is { } animator)
             animator.Enabled = true;
-        foreach (var body in rigidbodies)
-        {
-            if (!body.IsAlive())
-                continue;
-            body.IsKinematic = true;
-            body.Interpolation = RigidbodyInterpolation.None;
-            body.UseGravity = false;
-        }
-        KeepJointedBodiesApart();
+        Ragdoll.MakeAnimated(rigidbodies, characterJoints);
         IsRagdoll = false;
     }
 
     /// <summary>Physics takes the body: every body falls under gravity from rest, the animator stops, and the hips are pressed down.</summary>
     public void EnableRagdoll()
     {
-        foreach (var body in rigidbodies)
-        {
-            if (!body.IsAlive())
-                continue;
-            body.IsKinematic = false;
-            body.Interpolation = RigidbodyInterpolation.Interpolate;
-            body.UseGravity = true;
-            body.Velocity = Vector3.Zero;
-        }
+        Ragdoll.MakePhysical(rigidbodies, characterJoints);
         if (owner?.Animator is { } animator)
             animator.Enabled = false;
         mainRb?.AddForce(s_SettleImpulse, ForceMode.Impulse);
@@ -121,14 +105,5 @@ public class RagdollController : AIModule
         foreach (var body in rigidbodies)
             found.AddRange(body.GetComponents<Collider>());
         colliders = [.. found];
-    }
-
-    private void KeepJointedBodiesApart()
-    {
-        foreach (var joint in characterJoints)
-        {
-            if (joint.IsAlive())
-                joint.EnableCollision = false;
-        }
     }
 }
