@@ -242,7 +242,7 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
             WeaponAccuracy = (EnemyAccuracy)Math.Clamp((int)WeaponAccuracy + difficulty.AccuracyAdd, (int)EnemyAccuracy.Easy, (int)EnemyAccuracy.Pro);
             startAimingDelay *= difficulty.FirstAimingTimeModifier;
         }
-        gunMaxspread = (EnemyAISetting ?? new EnemyAISetting()).GetInaccuracy(WeaponAccuracy);
+        gunMaxspread = EnemyAISetting?.GetInaccuracy(WeaponAccuracy) ?? 0f;
     }
 
     /// <summary>
