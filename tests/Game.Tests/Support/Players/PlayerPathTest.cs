@@ -2,6 +2,7 @@ using System.Numerics;
 using OnRailsShooter;
 using Railfire.Engine.Animation;
 using Railfire.Engine.Scenes;
+using Railfire.Game.SOConfigurableGunSystem;
 
 namespace Railfire.Game.Tests.Support.Players;
 
@@ -44,6 +45,10 @@ public abstract class PlayerPathTest : GameTest
         Host.Step();
         return scene;
     }
+
+    /// <summary>A gun of the test's own with a bare model (no muzzle, no animation set) and the given magazine.</summary>
+    protected static TestGun BareGun(string name, AmmoConfigSO ammo) =>
+        new() { Name = name, AmmoConfig = ammo, ModelPrefab = new Railfire.Engine.GameObject("Bare Gun Model") };
 
     protected static ORSWaypoint Waypoint(string name) => Find<ORSWaypoint>("WAY POINTS/" + name);
 
