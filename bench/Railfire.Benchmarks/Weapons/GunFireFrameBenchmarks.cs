@@ -7,15 +7,18 @@ using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Storage;
 using Railfire.Game;
-using Railfire.Game.SOConfigurableGunSystem;
+using Core.Player;
+using Railfire.Game.UI.WeaponUI;
 
 namespace Railfire.Benchmarks.Weapons;
 
 /// <summary>
-/// A frame of "Weapon Range" with the rifle's trigger held on the concrete back wall: about one shot in seven
-/// frames, each with its muzzle flash, smoke, shot sound, ray, hit log line (console and log file), pooled tracer in flight and pooled
-/// impact with its delayed sound, and the tracers and impacts of earlier shots still out. Must report 0 bytes
-/// allocated once warm (the pools have grown to what the fire rate needs).
+/// A frame of "Weapon Range" with the player at its firing line holding the on-screen fire button, its rifle aimed at
+/// the concrete back wall: about one shot in seven frames through the player's fire action, each with the hands' shot
+/// animation, the camera kick, muzzle flash, smoke, shot sound, ray, hit log line (console and log file), pooled
+/// tracer in flight and pooled impact with its delayed sound, and the tracers and impacts of earlier shots still out;
+/// every 30 shots the magazine runs dry and the reload plays. Must report 0 bytes allocated once warm (the pools have
+/// grown to what the fire rate needs).
 /// </summary>
 [MemoryDiagnoser]
 public class GunFireFrameBenchmarks
@@ -27,7 +30,7 @@ public class GunFireFrameBenchmarks
     private TextWriter m_Console = null!;
     private FileLogSink? m_FileLog;
 
-    /// <summary>Loads the range, puts the rifle in front of the camera aimed at the wall and fires for 10 s.</summary>
+    /// <summary>Loads the range past the tutorial, walks the player to the firing line, aims, holds fire for 10 s.</summary>
     [GlobalSetup]
     public void Setup()
     {
@@ -40,6 +43,7 @@ public class GunFireFrameBenchmarks
         m_FileLog = new FileLogSink(m_DataFolder);
         Log.AddSink(m_FileLog);
         Preferences.Reset();
+        Preferences.SetInt("tutorial_passed", 1);
         m_Runtime = new EngineRuntime();
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
@@ -47,12 +51,17 @@ public class GunFireFrameBenchmarks
         m_Runtime.MakeCurrent();
         Railfire.Engine.Scenes.SceneManager.LoadScene("Weapon Range");
         m_Runtime.Step(k_Frame);
-        var camera = Camera.Main!.Transform;
-        camera.Rotation = Rotations.LookRotation(new Vector3(0.5f, 1.5f, 30.7f) - camera.Position);
-        var holder = new GameObject("Shooter");
-        holder.Transform.SetParent(camera, worldPositionStays: false);
-        holder.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.4f);
-        holder.AddComponent<HeldTrigger>().Equip(ContentDatabase.Current!.LoadAsset<GunSO>("Weapons/Rifle"));
+        var player = GameManager.Instance.Player!;
+        GameManager.Instance.StartGame();
+        for (var i = 0; i < 600 && player.StateMachineController!.CurrentState is not FightInFirstPersonMode; i++)
+            m_Runtime.Step(k_Frame);
+        var rig = GameObject.Find("Player/First Person Rig")!.Transform;
+        rig.Rotation = Rotations.LookRotation(new Vector3(0.5f, 1.5f, 30.7f) - rig.Position);
+        // A reserve that never runs out, so the run never ends in a dry gun.
+        var rifle = player.UsingGun()!;
+        rifle.isUnlimitGun = true;
+        rifle.AmmoConfig!.isUnlimitGun = true;
+        GameObject.Find("HUD/Fire Button")!.GetComponent<HoldTrigger>()!.StartHold();
         for (var i = 0; i < 600; i++)
             m_Runtime.Step(k_Frame);
     }
@@ -75,30 +84,4 @@ public class GunFireFrameBenchmarks
     /// <summary>One engine frame of held fire.</summary>
     [Benchmark]
     public void Frame() => m_Runtime.Step(k_Frame);
-
-    /// <summary>Holds the trigger of its clone of a gun every frame, and reloads at once whenever the magazine is empty.</summary>
-    public sealed class HeldTrigger : Behaviour
-    {
-        private GunSO? m_Gun;
-
-        /// <summary>Clones <paramref name="asset"/> at its stored level, with a reserve that never runs out, and spawns it here.</summary>
-        public void Equip(GunSO asset)
-        {
-            m_Gun = asset.Clone<GunSO>();
-            m_Gun.UseRaycast = true;
-            m_Gun.isUnlimitGun = true;
-            m_Gun.SetGunDataByLevel(m_Gun.GetLevel());
-            m_Gun.Spawn(Transform);
-        }
-
-        /// <inheritdoc />
-        protected override void Update()
-        {
-            if (m_Gun is null)
-                return;
-            if (m_Gun.ClipIsEmpty())
-                m_Gun.EndReload();
-            m_Gun.OnHoldTrigger();
-        }
-    }
 }

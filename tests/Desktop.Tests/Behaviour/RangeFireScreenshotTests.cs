@@ -1,7 +1,5 @@
 using System.Globalization;
 using Railfire.Desktop.Tests.Support;
-using Railfire.Engine.Content;
-using Railfire.Game;
 
 namespace Railfire.Desktop.Tests.Behaviour;
 
@@ -79,8 +77,6 @@ public sealed class RangeFireScreenshotTests : IDisposable
     /// <summary>The fire button's centre in window pixels, from the scene's HUD.</summary>
     private static (int X, int Y) FireButtonCentre()
     {
-        ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
-        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
         using var scene = ContentScene.Load(k_Scene);
         var (left, top, width, height) = ContentScene.WindowRect(scene.Find("HUD/Fire Button"));
         return (left + width / 2, top + height / 2);

@@ -14,20 +14,14 @@ namespace Railfire.Game.Tests.Support.Players;
 /// reserve): the player walks from WP Start to the firing line at WP Range, where the two dummies hold it in its
 /// first-person fight, and test code aims the looking rig and holds the fire button through <see cref="PlayerAction.Tick"/>.
 /// </summary>
-public abstract class RangePlayerTest : GameTest
+public abstract class RangePlayerTest : PlayerSceneTest
 {
     public const string Range = "Weapon Range";
     private const string k_Rig = "Player/First Person Rig";
 
-    protected static GameManager Game => GameManager.Instance;
-
-    protected static global::Core.Player.Player Player => Game.Player ?? throw new InvalidOperationException("The range has no player.");
-
     protected static PlayerAction Action => Player.PlayerAction ?? throw new InvalidOperationException("The player has no fire action.");
 
     protected static PlayerWeaponController Weapons => Player.WeaponController ?? throw new InvalidOperationException("The player has no weapon controller.");
-
-    protected static string State => Player.StateMachineController?.CurrentState is PlayerState state ? state.Name : string.Empty;
 
     protected static GunSO Asset(string name) => ContentDatabase.Current!.LoadAsset<GunSO>("Weapons/" + name);
 
