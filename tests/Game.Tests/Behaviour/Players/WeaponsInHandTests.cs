@@ -15,6 +15,8 @@ public sealed class WeaponsInHandTests : RangePlayerTest
 {
     private static GunSO Rifle => Player.UsingGun()!;
 
+    private static GameObject CrosshairMark => GameObject.Find("HUD")!.Transform.Find("Crosshair/Mark")!.GameObject;
+
     [Fact]
     public void A_reload_of_a_magazine_of_10_in_30_with_15_in_reserve_leaves_25_and_none_and_ends_once()
     {
@@ -165,6 +167,26 @@ public sealed class WeaponsInHandTests : RangePlayerTest
 
         Assert.Equal([53f, 51.8f, 51.08f], fov, (a, b) => MathF.Abs(a - b) < 0.01f);
         Assert.Same(camera, Player.GetComponent<PlayerCinemachinHandler>()!.LookedCamera);
+        Assert.False(CrosshairMark.ActiveSelf, "the sights take the crosshair's place in first person");
+        EventManager.Broadcast(new AimToggle { IsAim = false });
+        Assert.True(CrosshairMark.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_shot_kicks_the_hands_the_view_and_the_recoil_which_stops_at_its_cap()
+    {
+        LoadRange();
+        WalkToFiringLine();
+        var recoil = GameObject.Find("Player/First Person Rig/Rotating Hands")!.GetComponent<RecoilController>()!;
+        var kick = GameObject.Find("Player/First Person Rig/Looked Camera")!.GetComponent<ImpulseListener>()!;
+
+        HoldFire(1f / 60f);
+        Host.Step();
+        Assert.Equal(("Shoot", 0.5f, 1f), (Player.Animator!.GetNextAnimatorStateInfo(0).Name, recoil.Recoil, recoil.RecoilSpeed));
+        Assert.NotEqual(Vector3.Zero, kick.Displacement);
+
+        HoldFire(1.2f);
+        Assert.Equal(5f, recoil.Recoil);
     }
 
     [Fact]
