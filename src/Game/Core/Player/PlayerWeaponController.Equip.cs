@@ -44,7 +44,8 @@ public partial class PlayerWeaponController
     {
         if (gun is null)
             return;
-        if (gunHolder?.GunModel is { } old)
+        // The gun taken up again keeps its model; any other model in the hands goes.
+        if (gunHolder?.GunModel is { } old && !ReferenceEquals(old, gun.model))
             Destroy(old);
         if (activeGun is not null)
             PutDown(activeGun);

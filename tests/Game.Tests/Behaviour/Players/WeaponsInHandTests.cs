@@ -120,6 +120,25 @@ public sealed class WeaponsInHandTests : RangePlayerTest
     }
 
     [Fact]
+    public void The_gun_in_hand_equipped_again_keeps_its_model_and_a_switch_replaces_it()
+    {
+        LoadRange();
+        var holder = Player.Hands!.GetComponentInChildren<GunHolder>()!;
+        var model = Rifle.model!;
+
+        Player.EquipWeapon(Rifle);
+        Host.Step();
+        Assert.True(model.IsAlive());
+        Assert.Same(model, holder.GunModel);
+
+        Player.SwitchWeapon();
+        Host.Step();
+        Assert.False(model.IsAlive());
+        Assert.StartsWith("Pistol", holder.GunModel!.Name, StringComparison.Ordinal);
+        Assert.Single(holder.Transform.GetComponentsInChildren<WeaponModel>());
+    }
+
+    [Fact]
     public void Two_switches_bring_the_first_gun_back_and_only_the_gun_in_hand_s_shots_reach_the_player()
     {
         LoadRange();
