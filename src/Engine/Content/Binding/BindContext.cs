@@ -36,6 +36,16 @@ internal sealed class BindContext
     /// <summary>An error at the current place caused by <paramref name="inner"/>.</summary>
     public ContentException Fail(string problem, Exception inner) => new(File, Location.Render(Scope), problem, inner);
 
+    /// <summary>
+    /// Fails at the current place when the stack would not hold another level of nested values or objects: the JSON
+    /// depth of one file is bounded, but files nest in each other.
+    /// </summary>
+    public void EnsureStack()
+    {
+        if (!System.Runtime.CompilerServices.RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            throw Fail("the values nest too deeply to be read here");
+    }
+
     /// <summary>Records an error while validating and restores the place to <paramref name="depth"/>, so loading can go on.</summary>
     public void Collect(ContentException error, int depth)
     {

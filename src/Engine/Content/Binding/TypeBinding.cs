@@ -50,6 +50,7 @@ internal sealed class TypeBinding
     {
         if (fields.ValueKind != JsonValueKind.Object)
             throw context.Fail(JsonValues.IsNot(fields, "object of fields"));
+        context.EnsureStack();
         var location = context.Location;
         foreach (var property in fields.EnumerateObject())
         {

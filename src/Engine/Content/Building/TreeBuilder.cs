@@ -123,6 +123,7 @@ internal sealed partial class TreeBuilder
     {
         if (entry.ValueKind != JsonValueKind.Object)
             throw m_Context.Fail(JsonValues.IsNot(entry, "object"));
+        m_Context.EnsureStack();
         JsonElement prefab = default, nameElement = default;
         foreach (var property in entry.EnumerateObject())
         {

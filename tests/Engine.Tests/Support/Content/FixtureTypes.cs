@@ -149,7 +149,7 @@ public sealed class ValueProbe : Railfire.Engine.Behaviour
     public Quaternion turn = Quaternion.Identity;
     public Color tint;
     public int mask;
-    public int[] numbers = [];
+    public int[]? numbers = [];
     public List<string> names = [];
     public Stat? stat;
     public FloatStat plain = new() { value = 7f, SquareAmount = 3 };
