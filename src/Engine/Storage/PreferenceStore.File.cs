@@ -63,6 +63,10 @@ public sealed partial class PreferenceStore
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             json = json[3..];
+        // Keys and strings must decode exactly, or the next write would store them altered.
+        var invalid = JsonText.FindInvalidText(json.Span, out var problem);
+        if (invalid >= 0)
+            throw new FormatException($"{problem} at {JsonText.LineAndPosition(json.Span, invalid)}.");
         using var document = JsonDocument.Parse(json, s_readerOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
@@ -93,7 +97,8 @@ public sealed partial class PreferenceStore
         {
             case PreferenceKind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number):
                 return PreferenceValue.Of(number);
-            case PreferenceKind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var real) && float.IsFinite(real):
+            case PreferenceKind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var real) && float.IsFinite(real)
+                && (real != 0f || value.GetDouble() == 0d):
                 return PreferenceValue.Of(real);
             case PreferenceKind.Float when value.ValueKind == JsonValueKind.String && TryParseNonFinite(value.GetString(), out var special):
                 return PreferenceValue.Of(special);
