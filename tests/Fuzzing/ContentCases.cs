@@ -89,8 +89,7 @@ public sealed class ContentCases : IDisposable
 
     public void Dispose()
     {
-        // Outside the cases' time: a chain of thousands of files takes seconds to remove.
-        Directory.Delete(m_Folder, recursive: true);
+        FolderCleanup.Delete(m_Folder);
     }
 
     private string? Judge(List<string> targets, bool whole, out bool rejected)

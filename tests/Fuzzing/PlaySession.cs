@@ -1,6 +1,7 @@
 using Brantor.Economy;
 using Brantor.Economy.Model;
 using Railfire.Engine.Content;
+using Railfire.Engine.Storage;
 using Railfire.Engine.Testing;
 using Railfire.Game;
 using Railfire.Game.BiomeData;
@@ -16,8 +17,11 @@ public static class PlaySession
 {
     public const string LevelId = "downtown_1";
 
-    /// <summary>Plays the session on a fresh runtime; returns the host's log lines.</summary>
-    public static IReadOnlyList<Railfire.Engine.Diagnostics.LogEntry> Play(string contentRoot)
+    /// <summary>
+    /// Plays the session on a fresh runtime; returns the host's log lines. The first session of a player also
+    /// changes the settings (sound levels, sensitivity, the equipped guns), so the stored preferences hold every type.
+    /// </summary>
+    public static IReadOnlyList<Railfire.Engine.Diagnostics.LogEntry> Play(string contentRoot, bool firstSession = false)
     {
         Economy.Reset();
         using var host = new EngineTestHost();
@@ -29,7 +33,15 @@ public static class PlaySession
         var items = Configuration.Load().GetPlayerInventoryItems();
         foreach (var item in items)
             _ = Economy.HasInventoryItem(item.Id!);
-        Engine.Storage.Preferences.SetInt("tutorial_passed", 1);
+        if (firstSession)
+        {
+            Preferences.SetFloat("musicVolume", -12.5f);
+            Preferences.SetFloat("sensivity", -45.25f);
+            Preferences.SetString("LastEquipWeapon", "AK47");
+            Preferences.SetString("secondWeapon", "Glock");
+            Preferences.SetInt("Vibration", 0);
+        }
+        Preferences.SetInt("tutorial_passed", 1);
         var level = Find(catalogue, LevelId);
         LevelManager.Instance!.SetCurrentLevelData(level);
         Load(host, level.LevelScene);

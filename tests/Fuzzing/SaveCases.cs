@@ -30,7 +30,7 @@ public sealed class SaveCases : IDisposable
         m_Seed = seed;
         m_Folder = Directory.CreateTempSubdirectory("railfire-fuzz-saves-").FullName;
         var data = Use("seed");
-        PlaySession.Play(contentRoot);
+        PlaySession.Play(contentRoot, firstSession: true);
         foreach (var name in s_Stored)
             m_Seeds[name] = File.ReadAllBytes(Path.Combine(data, name));
         var before = Ints(m_Seeds[PreferenceStore.FileName]);
@@ -84,7 +84,7 @@ public sealed class SaveCases : IDisposable
     public void Dispose()
     {
         DataFolder.Reset();
-        Directory.Delete(m_Folder, recursive: true);
+        FolderCleanup.Delete(m_Folder);
     }
 
     private string Use(string name)
