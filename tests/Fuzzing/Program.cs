@@ -65,7 +65,7 @@ public static class Program
     private static int LongRun(string[] args)
     {
         int content = 20_000, saves = 10_000, seed = 1, workers = Math.Max(1, Environment.ProcessorCount - 1);
-        var contentRoot = ContentRoot.Locate();
+        string? contentRoot = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -80,7 +80,7 @@ public static class Program
                     return 2;
             }
         }
-        var run = new FuzzRun(Path.Combine(AppContext.BaseDirectory, "RailfireFuzz.dll"), contentRoot);
+        var run = new FuzzRun(Path.Combine(AppContext.BaseDirectory, "RailfireFuzz.dll"), contentRoot ?? ContentRoot.Locate());
         var bad = 0;
         foreach (var (kind, count) in (ReadOnlySpan<(string, int)>)[("content", content), ("saves", saves)])
         {

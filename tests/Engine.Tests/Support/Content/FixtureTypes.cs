@@ -263,3 +263,15 @@ public sealed class Fragile : Component
 {
     public Fragile() => throw new InvalidDataException("no parts");
 }
+
+/// <summary>An asset whose self-check trusts its list to be there, as game checks do.</summary>
+public sealed class TrustingClip : ConfigurationAsset, IAuthoredCheck
+{
+    public List<string>? curves = [];
+
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
+    {
+        if (curves!.Count > 100)
+            problems.Add(new AuthoredProblem(nameof(curves), "too many curves"));
+    }
+}
