@@ -61,13 +61,14 @@ internal static class RecordValues
 
     private static bool SameNumber(JsonElement original, JsonElement copy)
     {
-        if (original.TryGetDecimal(out var a) && copy.TryGetDecimal(out var b) && a == b)
-            return true;
         if (!original.TryGetDouble(out var x) || !copy.TryGetDouble(out var y) || !double.IsFinite(x) || !double.IsFinite(y))
             return false;
-        if (x == y)
-            return true;
-        // Rounded to a float's precision, but not to nothing.
-        return x != 0 && y != 0 && Math.Sign(x) == Math.Sign(y) && (float)x == (float)y;
+        if (x != y)
+        {
+            // Rounded to a float's precision, but not to nothing.
+            return x != 0 && y != 0 && Math.Sign(x) == Math.Sign(y) && (float)x == (float)y;
+        }
+        // Whole numbers past a double's precision still have to match digit for digit.
+        return !original.TryGetDecimal(out var a) || !copy.TryGetDecimal(out var b) || a == b;
     }
 }
