@@ -53,15 +53,18 @@ public sealed class ContentCases : IDisposable
     /// <summary>The content files the cases pick from.</summary>
     public IReadOnlyList<string> Files => m_Files;
 
-    /// <summary>Runs case <paramref name="index"/>; <paramref name="started"/> hears what it is before it is judged (so a hang names it).</summary>
-    public CaseResult Run(int index, Action<string>? started = null)
+    /// <summary>
+    /// Runs case <paramref name="index"/>; <paramref name="started"/> hears what it is before it is judged, as the bad
+    /// result it stands for should it never end (so a hang or a crash names its file and mutation).
+    /// </summary>
+    public CaseResult Run(int index, Action<CaseResult>? started = null)
     {
         var random = CaseSeed.For(m_Seed, index);
         var file = m_Files[random.Next(m_Files.Count)];
         var kind = (MutationKind)random.Next(Enum.GetValues<MutationKind>().Length);
         var isObjectFile = file.EndsWith(ContentDatabase.SceneSuffix, StringComparison.Ordinal) || file.EndsWith(ContentDatabase.PrefabSuffix, StringComparison.Ordinal);
         var mutation = new Mutator(random).Apply(kind, m_Originals[file], KeyOf(file), m_Keys, isObjectFile);
-        started?.Invoke($"{file} {kind}: {mutation.Description}");
+        started?.Invoke(new CaseResult(index, file, mutation.Kind, Verdict.Bad, mutation.Description));
         File.WriteAllBytes(Path.Combine(m_Root, file), mutation.Bytes);
         // Added files never change from case to case, so they are written once and left: removing thousands of files
         // costs far more than the cases that use them.
@@ -79,7 +82,7 @@ public sealed class ContentCases : IDisposable
             List<string> targets = whole ? m_Files : [file, .. m_Referrers[file]];
             var problem = Judge(targets, whole, out var rejected);
             var verdict = problem is not null ? Verdict.Bad : rejected ? Verdict.Rejected : Verdict.Accepted;
-            return new CaseResult(index, file, kind, verdict, problem ?? mutation.Description);
+            return new CaseResult(index, file, mutation.Kind, verdict, problem ?? mutation.Description);
         }
         finally
         {

@@ -14,8 +14,9 @@ public static class FuzzReport
         foreach (var result in results)
         {
             verdicts[(int)result.Verdict]++;
-            if (!byKind.TryGetValue(result.Kind.ToString(), out var counts))
-                byKind[result.Kind.ToString()] = counts = new int[verdicts.Length];
+            var name = result.Kind?.ToString() ?? "(not started)";
+            if (!byKind.TryGetValue(name, out var counts))
+                byKind[name] = counts = new int[verdicts.Length];
             counts[(int)result.Verdict]++;
         }
         text.Append(CultureInfo.InvariantCulture, $"{kind}: {results.Count} cases in {elapsed.TotalSeconds:F0} s on {workers} workers: ");

@@ -69,14 +69,17 @@ public sealed class FuzzRun
             };
             process.BeginErrorReadLine();
             var ended = false;
-            var current = string.Empty;
+            // The case the worker is on, as it announced it; null between cases.
+            CaseResult? current = null;
             while (!ended)
             {
                 var read = process.StandardOutput.ReadLineAsync();
                 if (!read.Wait(CaseTimeout))
                 {
                     process.Kill(entireProcessTree: true);
-                    results.Add(new CaseResult(next, "?", MutationKind.Truncate, Verdict.Bad, $"case {next} hung for {CaseTimeout.TotalSeconds} s: {current}"));
+                    // Past its last case the worker is only tidying its scratch folders: slow, but no case of ours.
+                    if (next < count)
+                        results.Add(Unfinished(current, next, $"hung for {CaseTimeout.TotalSeconds} s"));
                     next += step;
                     break;
                 }
@@ -86,23 +89,30 @@ public sealed class FuzzRun
                     process.WaitForExit();
                     if (next < count)
                     {
-                        results.Add(new CaseResult(next, "?", MutationKind.Truncate, Verdict.Bad, $"case {next} ended its worker with exit code {process.ExitCode}: {current}: {errors}"));
+                        results.Add(Unfinished(current, next, $"ended its worker with exit code {process.ExitCode} ({errors})"));
                         next += step;
                     }
                     ended = true;
                 }
                 else if (line.StartsWith(StartedPrefix, StringComparison.Ordinal))
-                    current = line[StartedPrefix.Length..];
+                    current = CaseResult.Parse(line[StartedPrefix.Length..]);
                 else if (CaseResult.Parse(line) is { } result)
                 {
                     results.Add(result);
                     next = result.Index + step;
+                    current = null;
                 }
             }
             process.WaitForExit();
         }
         return results;
     }
+
+    /// <summary>The bad end of case <paramref name="index"/>, named by what the worker announced when it has.</summary>
+    private static CaseResult Unfinished(CaseResult? announced, int index, string how) =>
+        announced is { } known && known.Index == index
+            ? known with { Detail = $"case {index} {how}: {known.Detail}" }
+            : new CaseResult(index, "?", null, Verdict.Bad, $"case {index} {how} before it began");
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -79,11 +79,12 @@ public sealed class Mutator
             }
         }
         var tree = JsonTree.Parse(original);
-        var description = Structural(kind, tree, ownKey, keys, isObjectFile, added);
+        var description = Structural(ref kind, tree, ownKey, keys, isObjectFile, added);
         return new(kind, tree.ToBytes(), added, description);
     }
 
-    private string Structural(MutationKind kind, JsonTree tree, string? ownKey, IReadOnlyList<string> keys, bool isObjectFile, Dictionary<string, byte[]> added)
+    /// <summary>Damages the tree; <paramref name="kind"/> becomes the damage done where the file offers no place for the one asked.</summary>
+    private string Structural(ref MutationKind kind, JsonTree tree, string? ownKey, IReadOnlyList<string> keys, bool isObjectFile, Dictionary<string, byte[]> added)
     {
         var all = tree.All();
         var target = all[m_Random.Next(all.Count)];
@@ -186,7 +187,10 @@ public sealed class Mutator
             {
                 var references = all.FindAll(n => n.Text is { } text && keys.Contains(text));
                 if (references.Count == 0 || ownKey is null)
+                {
+                    kind = MutationKind.OtherType;
                     goto case MutationKind.OtherType;
+                }
                 var reference = references[m_Random.Next(references.Count)];
                 reference.Become(JsonTree.String(ownKey));
                 return $"refers to itself ('{ownKey}')";
@@ -195,7 +199,10 @@ public sealed class Mutator
             {
                 var host = isObjectFile ? Pick(all, n => n.Kind == JsonValueKind.Object && n.Members.Exists(m => m.Key == "name")) : null;
                 if (host is null)
+                {
+                    kind = MutationKind.DeepNesting;
                     goto case MutationKind.DeepNesting;
+                }
                 // One chain of files for every case, entered at the link that leaves the length wanted.
                 var length = m_Random.Next(40, k_ChainLength + 1);
                 for (var i = 0; i < k_ChainLength; i++)

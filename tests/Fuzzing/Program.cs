@@ -35,6 +35,7 @@ public static class Program
         var count = int.Parse(args[6], CultureInfo.InvariantCulture);
         // The game's own log lines are the cases' business, not the run's output: the console gets the case lines alone.
         var output = Console.Out;
+        void Announce(CaseResult started) => output.WriteLine(FuzzRun.StartedPrefix + started.ToLine());
         Console.SetOut(TextWriter.Null);
         Console.SetError(TextWriter.Null);
         ContentTypes.RegisterApplicationAssemblies();
@@ -46,13 +47,13 @@ public static class Program
             {
                 using var cases = new ContentCases(contentRoot, seed);
                 for (var i = first; i < count; i += step)
-                    output.WriteLine(cases.Run(i, what => output.WriteLine(FuzzRun.StartedPrefix + what)).ToLine());
+                    output.WriteLine(cases.Run(i, Announce).ToLine());
             }
             else
             {
                 using var cases = new SaveCases(contentRoot, seed);
                 for (var i = first; i < count; i += step)
-                    output.WriteLine(cases.Run(i, what => output.WriteLine(FuzzRun.StartedPrefix + what)).ToLine());
+                    output.WriteLine(cases.Run(i, Announce).ToLine());
             }
         }
         finally
@@ -94,7 +95,7 @@ public static class Program
                 if (result.Verdict != Verdict.Bad)
                     continue;
                 bad++;
-                Console.Out.WriteLine($"  bad {kind} case {result.Index} ({result.Kind}, {result.File}): {result.Detail}");
+                Console.Out.WriteLine($"  bad {kind} case {result.Index} ({result.Kind?.ToString() ?? "not started"}, {result.File}): {result.Detail}");
             }
         }
         return bad == 0 ? 0 : 1;

@@ -47,8 +47,11 @@ public sealed class SaveCases : IDisposable
         m_WrittenKeys.UnionWith(m_BalanceKeys);
     }
 
-    /// <summary>Runs case <paramref name="index"/>; <paramref name="started"/> hears what it is before it is judged (so a hang names it).</summary>
-    public CaseResult Run(int index, Action<string>? started = null)
+    /// <summary>
+    /// Runs case <paramref name="index"/>; <paramref name="started"/> hears what it is before it is judged, as the bad
+    /// result it stands for should it never end (so a hang or a crash names its file and mutation).
+    /// </summary>
+    public CaseResult Run(int index, Action<CaseResult>? started = null)
     {
         var random = CaseSeed.For(m_Seed, index);
         var name = s_Stored[random.Next(s_Stored.Length)];
@@ -57,7 +60,7 @@ public sealed class SaveCases : IDisposable
             kind = (MutationKind)random.Next(Enum.GetValues<MutationKind>().Length);
         while (kind is MutationKind.Cycle or MutationKind.LongChain);
         var mutation = new Mutator(random).Apply(kind, m_Seeds[name], null, [], isObjectFile: false);
-        started?.Invoke($"{name} {kind}: {mutation.Description}");
+        started?.Invoke(new CaseResult(index, name, mutation.Kind, Verdict.Bad, mutation.Description));
         var data = Use("case-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
@@ -70,10 +73,10 @@ public sealed class SaveCases : IDisposable
             }
             catch (Exception exception)
             {
-                return new CaseResult(index, name, kind, Verdict.Bad, $"the session threw {exception.GetType().Name}: {exception.Message}");
+                return new CaseResult(index, name, mutation.Kind, Verdict.Bad, $"the session threw {exception.GetType().Name}: {exception.Message}");
             }
             var problem = Judge(data, name, mutation.Bytes, logs, out var verdict);
-            return new CaseResult(index, name, kind, problem is null ? verdict : Verdict.Bad, problem ?? mutation.Description);
+            return new CaseResult(index, name, mutation.Kind, problem is null ? verdict : Verdict.Bad, problem ?? mutation.Description);
         }
         finally
         {

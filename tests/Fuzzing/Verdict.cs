@@ -16,12 +16,17 @@ public enum Verdict
     Bad,
 }
 
-/// <summary>One case's end, as a worker reports it on one line.</summary>
-public sealed record CaseResult(int Index, string File, MutationKind Kind, Verdict Verdict, string Detail)
+/// <summary>
+/// One case's end, as a worker reports it on one line. <see cref="Kind"/> is null only for a case whose worker died
+/// before it could say what the case was.
+/// </summary>
+public sealed record CaseResult(int Index, string File, MutationKind? Kind, Verdict Verdict, string Detail)
 {
     public const string Prefix = "case\t";
 
-    public string ToLine() => string.Join('\t', Prefix.TrimEnd('\t'), Index, File, Kind, Verdict, Detail.ReplaceLineEndings(" ").Replace('\t', ' '));
+    private const string k_NoKind = "-";
+
+    public string ToLine() => string.Join('\t', Prefix.TrimEnd('\t'), Index, File, Kind?.ToString() ?? k_NoKind, Verdict, Detail.ReplaceLineEndings(" ").Replace('\t', ' '));
 
     public static CaseResult? Parse(string line)
     {
@@ -29,6 +34,6 @@ public sealed record CaseResult(int Index, string File, MutationKind Kind, Verdi
             return null;
         var parts = line.Split('\t', 6);
         return new CaseResult(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), parts[2],
-            Enum.Parse<MutationKind>(parts[3]), Enum.Parse<Verdict>(parts[4]), parts[5]);
+            parts[3] == k_NoKind ? null : Enum.Parse<MutationKind>(parts[3]), Enum.Parse<Verdict>(parts[4]), parts[5]);
     }
 }
