@@ -112,10 +112,13 @@ public sealed partial class ContentDatabase
             throw context.Fail("an asset file is {\"type\": \"<asset type>\", \"fields\": {...}}");
         typeName = string.Empty;
         var fields = default(JsonElement);
+        var seen = default(SeenKeys);
         foreach (var property in root.EnumerateObject())
         {
             if (property.NameEquals("type"u8))
             {
+                if (!seen.Add(0))
+                    throw context.Repeated("type");
                 if (property.Value.ValueKind != JsonValueKind.String)
                 {
                     context.Location.PushMember("type");
@@ -124,7 +127,7 @@ public sealed partial class ContentDatabase
                 typeName = property.Value.GetString()!;
             }
             else if (property.NameEquals("fields"u8))
-                fields = property.Value;
+                fields = seen.Add(1) ? property.Value : throw context.Repeated("fields");
             else
                 throw context.Fail($"an asset file has 'type' and 'fields'; '{property.Name}' does not belong in it");
         }

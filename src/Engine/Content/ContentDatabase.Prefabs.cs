@@ -127,6 +127,8 @@ public sealed partial class ContentDatabase
         {
             if (property.NameEquals("type"u8))
             {
+                if (typed)
+                    throw context.Repeated("type");
                 if (property.Value.ValueKind != JsonValueKind.String || !property.Value.ValueEquals(kind))
                 {
                     context.Location.PushMember("type");
@@ -135,7 +137,7 @@ public sealed partial class ContentDatabase
                 typed = true;
             }
             else if (property.NameEquals(bodyName))
-                body = property.Value;
+                body = body.ValueKind == JsonValueKind.Undefined ? property.Value : throw context.Repeated(bodyName);
             else
                 throw context.Fail($"{shape}; '{property.Name}' does not belong in it");
         }
