@@ -10,7 +10,8 @@ namespace Railfire.Fuzzing;
 /// any kind) is damaged per case, then loaded as the validator loads it and as the game loads it. A case is good when
 /// the validator's lines all name a content file and none is a fault of the loader itself, when the game's loads
 /// either succeed or fail with a <see cref="ContentException"/> naming a file (the same way a second time: nothing
-/// half-built stays cached), and when the two agree on whether anything is wrong.
+/// half-built stays cached), when the two agree on whether anything is wrong, and when a file with a key given twice
+/// is not accepted.
 /// </summary>
 public sealed class ContentCases : IDisposable
 {
@@ -81,6 +82,8 @@ public sealed class ContentCases : IDisposable
             var whole = Array.IndexOf(s_IndexFiles, file) >= 0;
             List<string> targets = whole ? m_Files : [file, .. m_Referrers[file]];
             var problem = Judge(targets, whole, out var rejected);
+            if (problem is null && !rejected && JsonTree.HasRepeatedKey(mutation.Bytes))
+                problem = "a file with a key given twice was accepted";
             var verdict = problem is not null ? Verdict.Bad : rejected ? Verdict.Rejected : Verdict.Accepted;
             return new CaseResult(index, file, mutation.Kind, verdict, problem ?? mutation.Description);
         }

@@ -33,6 +33,28 @@ public sealed class JsonTree
         return From(document.RootElement);
     }
 
+    /// <summary>True for JSON that parses, with some object holding one key twice.</summary>
+    public static bool HasRepeatedKey(byte[] json)
+    {
+        try
+        {
+            JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 1024 }).Dispose();
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        try
+        {
+            JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 1024, AllowDuplicateProperties = false }).Dispose();
+            return false;
+        }
+        catch (JsonException)
+        {
+            return true;
+        }
+    }
+
     public static JsonTree Scalar(string raw)
     {
         using var document = JsonDocument.Parse(raw);

@@ -11,7 +11,8 @@ namespace Railfire.Fuzzing;
 /// again. A case is good when nothing escapes, no error is logged but one that names the damaged file and its kept
 /// copy, and the damaged file's content is not lost: either a copy of exactly its bytes sits beside it as
 /// "name.corrupt-UTC", or the file written back still holds every value it had (except those the session itself
-/// writes, and a balance stored under another type is never overwritten without a copy).
+/// writes, and a balance stored under another type is never overwritten without a copy). A file with a key given twice
+/// always needs its copy.
 /// </summary>
 public sealed class SaveCases : IDisposable
 {
@@ -122,6 +123,8 @@ public sealed class SaveCases : IDisposable
         }
         if (!File.Exists(path))
             return "the file is gone and no copy was kept";
+        if (JsonTree.HasRepeatedKey(damaged))
+            return "a file with a key given twice was read without a copy";
         return name == PreferenceStore.FileName ? LostPreference(damaged, File.ReadAllBytes(path)) : LostRecordValue(damaged, File.ReadAllBytes(path));
     }
 

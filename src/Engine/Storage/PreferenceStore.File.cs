@@ -71,6 +71,7 @@ public sealed partial class PreferenceStore
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException($"expected an object with \"{k_IntSection}\", \"{k_FloatSection}\" and \"{k_StringSection}\" sections, found {Describe(root.ValueKind)}.");
+        var sections = 0;
         foreach (var section in root.EnumerateObject())
         {
             var kind = section.Name switch
@@ -80,6 +81,11 @@ public sealed partial class PreferenceStore
                 k_StringSection => PreferenceKind.String,
                 _ => throw new FormatException($"unknown section \"{section.Name}\"."),
             };
+            // Even an empty section given twice is a file this store did not write.
+            var bit = 1 << (int)kind;
+            if ((sections & bit) != 0)
+                throw new FormatException($"section \"{section.Name}\" appears more than once.");
+            sections |= bit;
             if (section.Value.ValueKind != JsonValueKind.Object)
                 throw new FormatException($"section \"{section.Name}\" must be an object, found {Describe(section.Value.ValueKind)}.");
             foreach (var entry in section.Value.EnumerateObject())

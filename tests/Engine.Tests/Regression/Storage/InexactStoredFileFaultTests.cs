@@ -34,6 +34,7 @@ public sealed class InexactStoredFileFaultTests : IDisposable
         { [.. "{\"string\":{\"LastEquipWeapon\":\"AK"u8, 0xC3, 0x28, .. "\"}}"u8] },
         { "{\"string\":{\"LastEquipWeapon\":\"\\uDC00\"}}"u8.ToArray() },
         { "{\"float\":{\"sensivity\":1e-50}}"u8.ToArray() },
+        { "{\"string\":{\"LastEquipWeapon\":\"AK\"},\"string\":{}}"u8.ToArray() },
     };
 
     [Theory]

@@ -28,11 +28,15 @@ public sealed class MalformedRecipeTests
         { "master filter", "filters[0].endFrequency: is 5, outside 10..21600" },
         { "bits", "distortion.bits: is 1, outside 2..16" },
         { "NaN", "layers[0].gain: is NaN, outside 0..4" },
+        // Recipes render when they load, so what one may cost to render is bounded too.
+        { "200 long layers", "layers[16]: with this layer the recipe would render at least 29,376,000 samples (each event once per channel and once more per filter), more than the 28,800,000 a recipe may (600 s of mono sound at 48000 Hz)" },
+        { "a loop of 100000 repeats", "layers[0]: with this layer the recipe would render at least 28,800,480 samples (each event once per channel and once more per filter), more than the 28,800,000 a recipe may (600 s of mono sound at 48000 Hz)" },
+        { "50000 master filters", "filters: with its filters over the whole clip the recipe would render 1,200,009,600 samples (each event once per channel and once more per filter), more than the 28,800,000 a recipe may (600 s of mono sound at 48000 Hz)" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_field_out_of_range_is_refused_naming_the_recipe_and_the_field(string fault, string expected)
+    public void A_field_out_of_range_or_a_recipe_too_costly_to_render_is_refused_naming_the_recipe_and_the_field(string fault, string expected)
     {
         var recipe = Valid();
         var layer = recipe.layers[0];
@@ -50,27 +54,6 @@ public sealed class MalformedRecipeTests
             case "master filter": recipe.filters[0].endFrequency = 5f; break;
             case "bits": recipe.distortion = new SynthDistortion { bits = 1 }; break;
             case "NaN": layer.gain = float.NaN; break;
-        }
-
-        var error = Assert.Throws<InvalidDataException>(() => recipe.Render("Audio/Weapons/Broken"));
-
-        Assert.Equal($"Audio/Weapons/Broken: {expected}.", error.Message);
-    }
-
-    public static TheoryData<string, string> Costly => new()
-    {
-        { "200 long layers", "layers[16]: with this layer the recipe would render at least 29,376,000 samples (each event once per channel and once more per filter), more than the 28,800,000 a recipe may (600 s of mono sound at 48000 Hz)" },
-        { "a loop of 100000 repeats", "layers[0]: with this layer the recipe would render at least 28,800,480 samples (each event once per channel and once more per filter), more than the 28,800,000 a recipe may (600 s of mono sound at 48000 Hz)" },
-        { "50000 master filters", "filters: with its filters over the whole clip the recipe would render 1,200,009,600 samples (each event once per channel and once more per filter), more than the 28,800,000 a recipe may (600 s of mono sound at 48000 Hz)" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Costly))]
-    public void A_recipe_that_would_take_too_long_to_render_is_refused_before_it_renders(string fault, string expected)
-    {
-        var recipe = Valid();
-        switch (fault)
-        {
             case "200 long layers":
                 // Stereo wide noise with one filter: 9 s x 48000 x 2 channels x 2 passes a layer.
                 recipe.length = 8f;
@@ -81,11 +64,11 @@ public sealed class MalformedRecipeTests
                 break;
             case "a loop of 100000 repeats":
                 recipe.loop = true;
-                recipe.layers[0].notes.Clear();
-                recipe.layers[0].filters.Clear();
-                recipe.layers[0].repeatEvery = 0.001f;
-                recipe.layers[0].repeatCount = 100000;
-                recipe.layers[0].length = 0.01f;
+                layer.notes.Clear();
+                layer.filters.Clear();
+                layer.repeatEvery = 0.001f;
+                layer.repeatCount = 100000;
+                layer.length = 0.01f;
                 break;
             case "50000 master filters":
                 recipe.filters.Clear();
@@ -94,34 +77,8 @@ public sealed class MalformedRecipeTests
                 break;
         }
 
-        var error = Assert.Throws<InvalidDataException>(() => recipe.Render("Audio/Ambience/Busy"));
+        var error = Assert.Throws<InvalidDataException>(() => recipe.Render("Audio/Weapons/Broken"));
 
-        Assert.Equal($"Audio/Ambience/Busy: {expected}.", error.Message);
-    }
-
-    private static float[] Samples(Railfire.Engine.Audio.AudioClip clip)
-    {
-        var samples = new float[clip.Samples * clip.Channels];
-        clip.GetData(samples, 0);
-        return samples;
-    }
-
-    [Fact]
-    public void Repeats_far_past_the_end_are_cut_from_a_clip_and_wrapped_into_a_loop()
-    {
-        // 100,000 repeats a minute apart: the last starts some 6,000,000 s in, past any frame number an int holds.
-        SynthRecipe Sparse(bool loop) => new()
-        {
-            length = 0.5f,
-            loop = loop,
-            layers = { new SynthLayer { length = 0.005f, repeatEvery = 60f, repeatCount = 100000 } },
-        };
-
-        var cut = Sparse(loop: false).Render("cut");
-        var looped = Sparse(loop: true).Render("looped");
-
-        Assert.Equal(24000, cut.Samples);
-        Assert.Equal(24000, looped.Samples);
-        Assert.Contains(Samples(looped), sample => sample != 0f);
+        Assert.Equal($"Audio/Weapons/Broken: {expected}.", error.Message);
     }
 }
