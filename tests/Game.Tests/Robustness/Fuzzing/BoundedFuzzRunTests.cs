@@ -19,8 +19,8 @@ public sealed class BoundedFuzzRunTests
     }
 
     [Theory]
-    [InlineData("content", 1600)]
-    [InlineData("saves", 800)]
+    [InlineData("content", 3000)]
+    [InlineData("saves", 1500)]
     public void Every_damaged_file_is_accepted_rejected_with_a_named_error_or_recovered_with_a_copy(string kind, int cases)
     {
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
