@@ -26,7 +26,7 @@ public sealed partial class ContentDatabase
         string? problem = null;
         if (m_FileDepth >= MaximumFileNesting)
             problem = string.Create(CultureInfo.InvariantCulture,
-                $"the {kind} '{key}' would be the {m_FileDepth + 1}th file of one load: files may nest (instances of prefabs, assets that refer to assets) at most {MaximumFileNesting} deep");
+                $"the {kind} '{key}' would be file {m_FileDepth + 1} of one load: files may nest (instances of prefabs, assets that refer to assets) at most {MaximumFileNesting} deep");
         else if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
             problem = $"the {kind} '{key}' nests too deeply to be loaded here";
         if (problem is not null)

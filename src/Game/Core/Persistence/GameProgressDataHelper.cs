@@ -45,10 +45,13 @@ public static class GameProgressDataHelper
                 // A file that is not an exact record has been moved aside (and logged) by the service.
                 loaded = SaveManager.JsonDataService.LoadData<GameProgressData>(k_FileName);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+            catch (System.Text.Json.JsonException)
             {
-                if (e is not System.Text.Json.JsonException)
-                    Log.Error($"Unable to read {path}: {e.Message} A new progress record is used and the next save replaces the file.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file that cannot be read at all may hold every win: the new record must not be saved over it.
+                MoveAside(path, e.Message);
             }
             if (loaded is not null && Unusable(loaded) is { } problem)
             {

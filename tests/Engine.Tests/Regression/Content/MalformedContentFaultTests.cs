@@ -104,7 +104,7 @@ public sealed class MalformedContentFaultTests : ContentTest
 
         var error = Assert.Throws<ContentException>(() => database.LoadPrefab("Chain/P0"));
 
-        Assert.Equal($"content/Chain/P{ContentDatabase.MaximumFileNesting - 1}.prefab.json: root.prefab: the prefab 'Chain/P{ContentDatabase.MaximumFileNesting}' would be the {ContentDatabase.MaximumFileNesting + 1}th file of one load: files may nest (instances of prefabs, assets that refer to assets) at most {ContentDatabase.MaximumFileNesting} deep", error.Message);
+        Assert.Equal($"content/Chain/P{ContentDatabase.MaximumFileNesting - 1}.prefab.json: root.prefab: the prefab 'Chain/P{ContentDatabase.MaximumFileNesting}' would be file {ContentDatabase.MaximumFileNesting + 1} of one load: files may nest (instances of prefabs, assets that refer to assets) at most {ContentDatabase.MaximumFileNesting} deep", error.Message);
         Assert.NotNull(database.LoadPrefab($"Chain/P{length - ContentDatabase.MaximumFileNesting}"));
     }
 

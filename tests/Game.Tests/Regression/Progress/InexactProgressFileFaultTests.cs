@@ -36,6 +36,22 @@ public sealed class InexactProgressFileFaultTests : ProgressTest
     }
 
     [Fact]
+    public void A_progress_file_that_cannot_be_read_at_all_is_moved_aside_rather_than_saved_over()
+    {
+        var file = System.Text.Encoding.UTF8.GetBytes($$"""{"LastUnlockedBiomeIndex":0,"LastUnlockedLevelIndexInBiome":0,"BiomeProgressDatas":[{{k_Wins}}]}""");
+        File.WriteAllBytes(ProgressFile, file);
+
+        // Held open for no sharing, the file cannot be read (another process writing it, say), only moved.
+        using (new FileStream(ProgressFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Load("Tutorial");
+
+        var aside = Assert.Single(Directory.GetFiles(Host.DataFolderPath, GameProgressDataHelper.k_FileName + AtomicFile.CorruptSuffix + "*"));
+        Assert.Equal(file, File.ReadAllBytes(aside));
+        Assert.Contains(Host.Errors, e => e.Message.Contains(ProgressFile, StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
+        Assert.True(File.Exists(ProgressFile));
+    }
+
+    [Fact]
     public void A_progress_file_that_reads_exactly_keeps_every_win_when_written_back()
     {
         File.WriteAllText(ProgressFile, $$"""{"LastUnlockedBiomeIndex":0,"LastUnlockedLevelIndexInBiome":0,"BiomeProgressDatas":[{{k_Wins}}]}""");
