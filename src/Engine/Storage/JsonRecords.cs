@@ -121,34 +121,6 @@ public static class JsonRecords
     }
 
     /// <summary>
-    /// Reads a record; a file that is there but cannot be read exactly is moved aside first (see
-    /// <see cref="AtomicFile.MoveAside(string)"/>) with an error naming both files, so whatever the caller saves in its
-    /// place loses nothing.
-    /// </summary>
-    /// <param name="path">The file to read.</param>
-    /// <param name="context">The object the error line is about (shown in the log), or null.</param>
-    /// <exception cref="FileNotFoundException">There is no file (nothing is moved).</exception>
-    /// <exception cref="DirectoryNotFoundException">Its folder does not exist (nothing is moved).</exception>
-    /// <exception cref="IOException">The file could not be read (it stays where it is).</exception>
-    /// <exception cref="UnauthorizedAccessException">The file may not be read (it stays where it is).</exception>
-    /// <exception cref="JsonException">The content is not an exact record of <typeparamref name="T"/>; the file has been moved aside.</exception>
-    public static T LoadOrMoveAside<T>(string path, object? context = null)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        var bytes = File.ReadAllBytes(path);
-        try
-        {
-            return Deserialize<T>(bytes);
-        }
-        catch (JsonException e)
-        {
-            var error = $"Unable to read {path}: {e.Message}";
-            var aside = ReportUnreadable(path, error, "a new record can take its place without overwriting it", context);
-            throw new JsonException(aside is null ? error : $"{error} It was moved to {aside}.", e);
-        }
-    }
-
-    /// <summary>
     /// Reads a record, or gives a fresh one when the file is missing or unreadable. An unreadable file is
     /// moved aside (see <see cref="AtomicFile.MoveAside(string)"/>) and an error naming both files is logged, so the
     /// caller can save the fresh record without destroying what was there.

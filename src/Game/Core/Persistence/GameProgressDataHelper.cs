@@ -42,15 +42,12 @@ public static class GameProgressDataHelper
         {
             try
             {
-                // A file that is not an exact record has been moved aside (and logged) by the service.
                 loaded = SaveManager.JsonDataService.LoadData<GameProgressData>(k_FileName);
             }
-            catch (System.Text.Json.JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
             {
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A file that cannot be read at all may hold every win: the new record must not be saved over it.
+                // A file that is not an exact record, or cannot be read at all, may hold every win: the new record must
+                // not be saved over it.
                 MoveAside(path, e.Message);
             }
             if (loaded is not null && Unusable(loaded) is { } problem)

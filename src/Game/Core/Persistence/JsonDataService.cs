@@ -33,15 +33,14 @@ public class JsonDataService : Singleton<JsonDataService>, IDataService
     }
 
     /// <summary>
-    /// Reads the record; keys the file lacks keep the record's defaults. Every failure reaches the caller. The record
-    /// is read exactly or not at all: a file whose bytes are not UTF-8, with a key the record does not know or one
-    /// given twice, a required key missing or a value the record cannot hold, is moved aside as
-    /// <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> with a logged error naming both files before this throws, so a caller
-    /// that saves a new record in its place loses nothing.
+    /// Reads the record; keys the file lacks keep the record's defaults. Every failure reaches the caller, which keeps
+    /// the file aside before it saves anything in its place. The record is read exactly or not at all: a file whose
+    /// bytes are not UTF-8, with a key the record does not know or one given twice, a required key missing or a value
+    /// the record cannot hold, is refused, since writing it back would lose what it holds.
     /// </summary>
     /// <exception cref="FileNotFoundException">No record is stored under the path.</exception>
-    /// <exception cref="System.Text.Json.JsonException">The file is not an exact record of this type; it has been moved aside.</exception>
-    public T LoadData<T>(string RelativePath) => JsonRecords.LoadOrMoveAside<T>(FullPath(RelativePath), this);
+    /// <exception cref="System.Text.Json.JsonException">The file is not an exact record of this type.</exception>
+    public T LoadData<T>(string RelativePath) => JsonRecords.Deserialize<T>(File.ReadAllBytes(FullPath(RelativePath)));
 
     /// <summary>Deletes the record's file when there is one.</summary>
     public void DeleteData(string RelativePath)

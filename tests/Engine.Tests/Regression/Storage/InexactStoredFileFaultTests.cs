@@ -7,7 +7,8 @@ namespace Railfire.Engine.Tests.Regression.Storage;
 
 // Stored files used to be read loosely and written back: bytes that are not UTF-8 escaped the preference store (which
 // then failed for ever) or became U+FFFD, unknown and duplicated keys were dropped, a number too small for its field
-// became 0. Each is now a file that is kept aside, whole, before anything replaces it.
+// became 0. A preference file like that is now kept aside, whole, before anything replaces it; a record is refused,
+// naming what is wrong, so that its owner keeps it aside.
 [Collection("Engine")]
 public sealed class InexactStoredFileFaultTests : IDisposable
 {
@@ -65,29 +66,18 @@ public sealed class InexactStoredFileFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void A_record_that_cannot_be_read_exactly_is_moved_aside_before_the_failure_reaches_the_caller(byte[] file, string named)
+    public void A_record_that_cannot_be_read_exactly_is_refused_naming_what_is_wrong(byte[] file, string named)
     {
-        var path = m_Folder.File("AK47-Data.json");
-        File.WriteAllBytes(path, file);
-
-        var failure = Assert.Throws<JsonException>(() => JsonRecords.LoadOrMoveAside<Record>(path));
+        var failure = Assert.Throws<JsonException>(() => JsonRecords.Deserialize<Record>(file));
 
         Assert.Contains(named, failure.Message, StringComparison.Ordinal);
-        Assert.False(File.Exists(path));
-        var aside = Assert.Single(Directory.GetFiles(m_Folder.Path, "AK47-Data.json" + AtomicFile.CorruptSuffix + "*"));
-        Assert.Equal(file, File.ReadAllBytes(aside));
-        Assert.Contains(m_Log.Errors, e => e.Message.Contains(path, StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_record_that_reads_exactly_stays_where_it_is()
+    public void A_record_that_reads_exactly_keeps_every_value()
     {
-        var path = m_Folder.File("AK47-Data.json");
-        File.WriteAllText(path, """{"Level":3,"Progress":0.1,"activeSkin":"g\u00f6ld"}""");
-
-        var record = JsonRecords.LoadOrMoveAside<Record>(path);
+        var record = JsonRecords.Deserialize<Record>("""{"Level":3,"Progress":0.1,"activeSkin":"g\u00f6ld"}"""u8);
 
         Assert.Equal((3, 0.1f, "göld"), (record.Level, record.Progress, record.activeSkin));
-        Assert.True(File.Exists(path));
     }
 }
