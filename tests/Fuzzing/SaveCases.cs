@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Core.Player.Player_Inventory;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Storage;
 using Railfire.Game.Core.Persistence;
@@ -43,6 +44,9 @@ public sealed class SaveCases : IDisposable
         }
         // Keys the session sets to the value they already have are still written by it.
         m_WrittenKeys.UnionWith(["tutorial_passed", "TotalLevel", "NewUpdateKey", "new_level_unlocked", "LevelNumber"]);
+        // A stored gun name that no gun has is replaced by the slot's default, with a warning naming the preference:
+        // the name is only a choice among the guns, and a choice of no gun is no data to keep.
+        m_WrittenKeys.UnionWith([PlayerWeaponRepository.k_LastEquipWeaponKey, PlayerWeaponRepository.k_SecondWeaponKey]);
         foreach (var currency in Brantor.Economy.Model.Configuration.Load().GetCurrencies())
             m_BalanceKeys.Add(currency.Id!);
         m_WrittenKeys.UnionWith(m_BalanceKeys);
