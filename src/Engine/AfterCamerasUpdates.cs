@@ -27,6 +27,11 @@ public sealed class AfterCamerasUpdates : IFrameSystem
     /// <summary>The number of members.</summary>
     public int Count => m_Members.LiveCount;
 
+    /// <summary>The last updates of the current runtime, created on first use.</summary>
+    /// <exception cref="InvalidOperationException">No runtime is current.</exception>
+    public static AfterCamerasUpdates Current =>
+        Of(EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current: the last updates need one."));
+
     /// <summary>The last updates of <paramref name="runtime"/>, created and registered on first use.</summary>
     public static AfterCamerasUpdates Of(EngineRuntime runtime)
     {

@@ -34,6 +34,15 @@ public abstract class ORSHittable : Behaviour
     /// <summary>The target's own collider, looked up when it is created.</summary>
     protected Collider? _collider;
 
+    private static Action<ORSHittable>? s_OnDieAction;
+
+    /// <summary>A target died through the base death, with that target; listeners join while enabled and leave when disabled.</summary>
+    public static event Action<ORSHittable>? OnDieAction
+    {
+        add => s_OnDieAction += value;
+        remove => s_OnDieAction -= value;
+    }
+
     /// <summary>True when the target is passed or dead. Writing sets the passed flag; a dead target stays passed.</summary>
     public virtual bool IsPassed
     {

@@ -30,6 +30,9 @@ public class PlayerAction : Behaviour
     /// <summary>True from the start of a reload until its end or the next equip.</summary>
     public bool IsReloading { get; set; }
 
+    /// <summary>True while the fire button holds the trigger this frame; the fire button clears it on release.</summary>
+    public bool IsTriggerHolded { get; set; }
+
     /// <summary>Takes the player and its weapon controller, and ends any reload on an equip.</summary>
     protected override void Awake()
     {
@@ -51,6 +54,23 @@ public class PlayerAction : Behaviour
 
     /// <summary>The class-wide equip notification outlives the scene: leave it with the player.</summary>
     protected override void OnDestroy() => PlayerWeaponController.onEquipWeapon -= m_OnEquipWeapon;
+
+    /// <summary>
+    /// One frame of the held fire button: with a gun in hand and no reload running, the trigger is held and, while
+    /// the fire gate is open, the gun fires as its firing mode and fire rate allow.
+    /// </summary>
+    public void Tick()
+    {
+        var gun = playerWeaponController?.ActiveGun;
+        if (gun is null || IsReloading)
+            return;
+        IsTriggerHolded = true;
+        if (FireEnabled)
+            gun.OnHoldTrigger();
+    }
+
+    /// <summary>The fire button was let go: the gun in hand's trigger is released.</summary>
+    public void OnFireRelease() => playerWeaponController?.ActiveGun?.OnTriggerRelease();
 
     /// <summary>
     /// Starts a reload when none runs and the gun in hand can reload: the hands play "Reload" at the gun's reload speed,

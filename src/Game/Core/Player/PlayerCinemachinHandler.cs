@@ -26,6 +26,15 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     private CameraNoise? _noiseLooking;
     private Routine? shakeRoutine;
 
+    private static Action<Transform>? s_OnAddNewTarget;
+
+    /// <summary>A new target for the tap guide to point at; nothing raises it, the guide listens for it.</summary>
+    public static event Action<Transform>? OnAddNewTarget
+    {
+        add => s_OnAddNewTarget += value;
+        remove => s_OnAddNewTarget -= value;
+    }
+
     /// <summary>Registers the handler and takes the looking camera's noise.</summary>
     protected override void Awake()
     {
