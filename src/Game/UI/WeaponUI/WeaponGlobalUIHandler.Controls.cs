@@ -55,17 +55,20 @@ public partial class WeaponGlobalUIHandler
             aimToggle.IsOn = enable;
     }
 
-    // The gun in hand's HUD icon, and the reserve gun's (none shows when nothing is held in reserve).
+    // The gun in hand's HUD icon, and the reserve gun's; an icon with no picture to show is switched off rather than
+    // drawn as a blank plate (nothing in reserve, a gun without HUD art).
     private void ShowGunIcons(GunSO gun)
     {
-        if (weaponImg is not null)
-            weaponImg.sprite = gun.VisualConfigSO?.InGameIcon;
-        if (reservWeaponImg is not null)
-        {
-            var reserve = Player?.ReserveGun;
-            reservWeaponImg.sprite = reserve?.VisualConfigSO?.InGameIcon;
-            reservWeaponImg.Enabled = reserve is not null;
-        }
+        ShowIcon(weaponImg, gun.VisualConfigSO?.InGameIcon);
+        ShowIcon(reservWeaponImg, Player?.ReserveGun?.VisualConfigSO?.InGameIcon);
+    }
+
+    private static void ShowIcon(Image? image, Sprite? sprite)
+    {
+        if (image is null)
+            return;
+        image.sprite = sprite;
+        image.Enabled = sprite is not null;
     }
 
     private static void GrowIn(Image? icon)
