@@ -25,48 +25,52 @@ public class ButtonAnimator : Behaviour
     public RectTransform? overlay;
 
     private RectTransform? rectTransform;
-    private Action? m_BackToStart;
+    private TweenHandle m_Sweep;
+    private WaitWhile? m_Sweeping;
 
     /// <summary>Takes its own rectangle and starts the sweeps.</summary>
     protected override void OnEnable()
     {
         rectTransform = Transform as RectTransform;
-        m_BackToStart ??= BackToStart;
+        m_Sweeping ??= new WaitWhile(() => m_Sweep.IsActive);
         if (overlay is not null && rectTransform is not null)
             StartCoroutine(Sweeps());
     }
 
-    /// <summary>Stops the overlay where it is.</summary>
+    /// <summary>Stops the sweeps, leaving the overlay where it is.</summary>
     protected override void OnDisable()
     {
+        StopAllCoroutines();
         if (overlay is not null)
             Tween.Kill(overlay);
     }
 
     private float Reach => rectTransform!.Rect.Width / 1.2f;
 
+    // Each step waits for its sweep to finish rather than for a timer of the same length, which may run out a frame
+    // early and cut the sweep short of the right edge.
     private IEnumerator Sweeps()
     {
-        var slow = new WaitForSeconds(slowSpeed);
-        var fast = new WaitForSeconds(fastSpeed);
         var rest = new WaitForSeconds(loopDelay);
         while (true)
         {
-            BackToStart();
             Sweep(slowSpeed);
-            yield return slow;
+            yield return m_Sweeping;
             Sweep(fastSpeed);
-            yield return fast;
+            yield return m_Sweeping;
             Tween.Kill(overlay);
+            BackToStart();
             yield return rest;
         }
     }
 
-    // Each sweep cancels what is left of the previous one, so a late reset never pulls the new sweep back.
+    // Each sweep cancels what is left of the previous one and starts from the left edge; the overlay goes back there
+    // on the frame after a sweep ends, so the end of the sweep is drawn.
     private void Sweep(float seconds)
     {
         Tween.Kill(overlay);
-        overlay!.AnchorMoveXTo(Reach, seconds).SetEase(Ease.InCirc).OnComplete(m_BackToStart);
+        BackToStart();
+        m_Sweep = overlay!.AnchorMoveXTo(Reach, seconds).SetEase(Ease.InCirc);
     }
 
     private void BackToStart()
