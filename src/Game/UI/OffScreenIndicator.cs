@@ -88,10 +88,17 @@ public partial class OffScreenIndicator : Behaviour, IAfterCamerasUpdate
             d.Y = -d.Y;
         }
         angle = MathF.Atan2(d.Y, d.X);
-        var slope = MathF.Tan(angle);
-        // A target straight above or below the centre (d.X of 0) must take the right-hand branch: with the left one the
-        // near-infinite slope flips its sign and the marker lands on the opposite edge.
-        var x = d.X >= 0f ? bounds.X : -bounds.X;
+        if (d.X == 0f)
+        {
+            // Straight above or below the centre: the slope would be the tangent of a right angle, whose sign float
+            // rounding picks at random, putting the marker on the opposite edge. On the centre itself (straight
+            // behind), the side follows the sign of the zero, as the angle does.
+            return d.Y == 0f
+                ? new Vector3(centre.X + MathF.CopySign(bounds.X, d.X), centre.Y, centre.Z)
+                : new Vector3(centre.X, centre.Y + (d.Y > 0f ? bounds.Y : -bounds.Y), centre.Z);
+        }
+        var slope = d.Y / d.X;
+        var x = d.X > 0f ? bounds.X : -bounds.X;
         var y = slope * x;
         if (y > bounds.Y)
         {
