@@ -112,6 +112,28 @@ public sealed class WeaponPanelTests : HudTest
     }
 
     [Fact]
+    public void The_clip_text_is_laid_out_again_only_when_its_number_changes()
+    {
+        LoadHud();
+        Game.StartGame();
+        var clip = Part<TextGraphic>(AmmoPanel + "/Clip");
+        clip.Refresh();
+        var start = clip.LayoutVersion;
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            if (frame % 10 == 0)
+                Shoot(Gun);
+            Player.onShoot?.Invoke(Gun);
+            Host.Step();
+            clip.Refresh();
+        }
+
+        Assert.Equal(start + 3, clip.LayoutVersion);
+        Assert.Same(NumberText.Of(27), clip.text);
+    }
+
+    [Fact]
     public void The_reload_call_shows_after_the_last_bullet_and_the_next_reload_start_hides_it()
     {
         LoadHud();
