@@ -114,6 +114,13 @@ public partial class GameManager : Singleton<GameManager>
         set => isSlowMotionPlaying = value;
     }
 
+    /// <summary>The level's slow-motion kill-shot controller (authored), or null.</summary>
+    public BulletTimeController? BulletTimeController
+    {
+        get => m_BulletTimeController;
+        set => m_BulletTimeController = value;
+    }
+
     /// <summary>True when exactly one enemy remains.</summary>
     public bool IsLastEnemy => m_EnemyManager.IsAlive() && m_EnemyManager.remainingEnemis == 1;
 
@@ -187,13 +194,16 @@ public partial class GameManager : Singleton<GameManager>
     public void OnSuccessShot() => successShoots++;
 
     /// <summary>
-    /// The slow-motion gate: true, once per level, when exactly one enemy remains and <paramref name="targetPosition"/>
-    /// (world, metres) is far enough from the player; the enemies hold their fire from then on.
+    /// The slow-motion gate: true, once per level, when exactly one enemy remains, <paramref name="targetPosition"/>
+    /// (world, metres) is far enough from the player, and an enabled bullet-time controller is there to release the
+    /// held shot (a shot held with nothing to release it would leave its enemy frozen and unkillable); the enemies
+    /// hold their fire from then on.
     /// </summary>
     public bool ShouldPlaySlowMotion(System.Numerics.Vector3 targetPosition)
     {
         if (!m_EnemyManager.IsAlive() || m_EnemyManager.remainingEnemis != 1 || isSlowMotionPlaying
-            || !m_BulletTimeController.IsAlive() || !m_BulletTimeController.IsTargetFarEnough(targetPosition))
+            || !m_BulletTimeController.IsAlive() || !m_BulletTimeController.IsActiveAndEnabled
+            || !m_BulletTimeController.ReleasesHeldShots || !m_BulletTimeController.IsTargetFarEnough(targetPosition))
             return false;
         isSlowMotionPlaying = true;
         return true;

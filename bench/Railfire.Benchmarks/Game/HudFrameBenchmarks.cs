@@ -101,7 +101,10 @@ public class HudFrameBenchmarks
         {
             var enemy = new GameObject($"Aiming Enemy {i}");
             enemy.Transform.Position = camera.Position + Vector3.Transform(new Vector3(-4f + i * 2f, -1f, 12f), camera.Rotation);
-            var marker = Behaviour.Instantiate(template, enemy.Transform).GetComponent<TargetUI>()!;
+            var panel = Behaviour.Instantiate(template, enemy.Transform);
+            var marker = enemy.AddComponent<TargetUI>();
+            marker.marker = panel;
+            marker.enemyTimerUI = panel.Transform.Find("Aim Timer")!.GetComponent<EnemyTimerUI>();
             enemy.AddComponent<AimAgain>().Marker = marker;
         }
     }

@@ -3,9 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Railfire.Engine;
 using Railfire.Engine.Cameras;
 using Railfire.Engine.Content;
-using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Mathematics;
-using Railfire.Engine.Storage;
 using Railfire.Game;
 using Railfire.Game.SOConfigurableGunSystem;
 
@@ -20,61 +18,31 @@ namespace Railfire.Benchmarks.Weapons;
 [MemoryDiagnoser]
 public class GunFireFrameBenchmarks
 {
-    private const float k_Frame = 1f / 60f;
-
-    private EngineRuntime m_Runtime = null!;
-    private string m_DataFolder = string.Empty;
-    private TextWriter m_Console = null!;
-    private FileLogSink? m_FileLog;
+    private LoggedLevel m_Level = null!;
 
     /// <summary>Loads the range, puts the rifle in front of the camera aimed at the wall and fires for 10 s.</summary>
     [GlobalSetup]
     public void Setup()
     {
-        // Every hit writes a log line to the console and the log file, as in the game; the console's goes into
-        // nothing, so the runs' output stays readable.
-        m_Console = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        m_DataFolder = Directory.CreateTempSubdirectory("railfire-bench-").FullName;
-        DataFolder.Override(m_DataFolder);
-        m_FileLog = new FileLogSink(m_DataFolder);
-        Log.AddSink(m_FileLog);
-        Preferences.Reset();
-        m_Runtime = new EngineRuntime();
-        ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
-        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
-        ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
-        m_Runtime.MakeCurrent();
-        Railfire.Engine.Scenes.SceneManager.LoadScene("Weapon Range");
-        m_Runtime.Step(k_Frame);
+        // Every hit writes a log line to the console and the log file, as in the game.
+        m_Level = new LoggedLevel("Weapon Range");
+        m_Level.Step();
         var camera = Camera.Main!.Transform;
         camera.Rotation = Rotations.LookRotation(new Vector3(0.5f, 1.5f, 30.7f) - camera.Position);
         var holder = new GameObject("Shooter");
         holder.Transform.SetParent(camera, worldPositionStays: false);
         holder.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.4f);
-        holder.AddComponent<HeldTrigger>().Equip(ContentDatabase.Current!.LoadAsset<GunSO>("Weapons/Rifle"));
-        for (var i = 0; i < 600; i++)
-            m_Runtime.Step(k_Frame);
+        holder.AddComponent<HeldTrigger>().Equip(m_Level.Content.LoadAsset<GunSO>("Weapons/Rifle"));
+        m_Level.Step(600);
     }
 
-    /// <summary>Lets the runtime and the data folder go and gives the console back.</summary>
+    /// <summary>Lets the level go.</summary>
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Runtime.Dispose();
-        if (m_FileLog is not null)
-        {
-            Log.RemoveSink(m_FileLog);
-            m_FileLog.Dispose();
-        }
-        DataFolder.Reset();
-        Directory.Delete(m_DataFolder, recursive: true);
-        Console.SetOut(m_Console);
-    }
+    public void Cleanup() => m_Level.Dispose();
 
     /// <summary>One engine frame of held fire.</summary>
     [Benchmark]
-    public void Frame() => m_Runtime.Step(k_Frame);
+    public void Frame() => m_Level.Step();
 
     /// <summary>Holds the trigger of its clone of a gun every frame, and reloads at once whenever the magazine is empty.</summary>
     public sealed class HeldTrigger : Behaviour

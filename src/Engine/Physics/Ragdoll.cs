@@ -28,7 +28,7 @@ public sealed class Ragdoll : Behaviour
     /// <summary>The joints between them.</summary>
     public IReadOnlyList<Joint> Joints => m_Joints;
 
-    /// <summary>True after <see cref="MakePhysical"/>, false after <see cref="MakeAnimated"/>.</summary>
+    /// <summary>True after <see cref="MakePhysical()"/>, false after <see cref="MakeAnimated()"/>.</summary>
     public bool IsPhysical => m_IsPhysical;
 
     /// <summary>Gathers the bodies and joints when none were authored, then starts animated (or physical when <c>m_StartPhysical</c>).</summary>
@@ -52,8 +52,27 @@ public sealed class Ragdoll : Behaviour
     /// <summary>Hands the bones to physics: dynamic, interpolated, with gravity, at rest.</summary>
     public void MakePhysical()
     {
-        foreach (var body in m_Bodies)
+        MakePhysical(m_Bodies, m_Joints);
+        m_IsPhysical = true;
+    }
+
+    /// <summary>Hands the bones back to animation: kinematic, without interpolation or gravity.</summary>
+    public void MakeAnimated()
+    {
+        MakeAnimated(m_Bodies, m_Joints);
+        m_IsPhysical = false;
+    }
+
+    /// <summary>
+    /// Hands <paramref name="bodies"/> to physics (dynamic, interpolated, with gravity, at rest) and keeps the bodies each
+    /// of <paramref name="joints"/> ties together from colliding. Destroyed entries are passed over.
+    /// </summary>
+    public static void MakePhysical(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Joint> joints)
+    {
+        ArgumentNullException.ThrowIfNull(bodies);
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (!body.IsAlive())
                 continue;
             body.IsKinematic = false;
@@ -62,31 +81,35 @@ public sealed class Ragdoll : Behaviour
             body.Velocity = System.Numerics.Vector3.Zero;
             body.AngularVelocity = System.Numerics.Vector3.Zero;
         }
-        KeepJointedBodiesApart();
-        m_IsPhysical = true;
+        KeepJointedBodiesApart(joints);
     }
 
-    /// <summary>Hands the bones back to animation: kinematic, without interpolation or gravity.</summary>
-    public void MakeAnimated()
+    /// <summary>
+    /// Hands <paramref name="bodies"/> back to animation (kinematic, without interpolation or gravity) and keeps the bodies
+    /// each of <paramref name="joints"/> ties together from colliding. Destroyed entries are passed over.
+    /// </summary>
+    public static void MakeAnimated(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Joint> joints)
     {
-        foreach (var body in m_Bodies)
+        ArgumentNullException.ThrowIfNull(bodies);
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (!body.IsAlive())
                 continue;
             body.IsKinematic = true;
             body.Interpolation = RigidbodyInterpolation.None;
             body.UseGravity = false;
         }
-        KeepJointedBodiesApart();
-        m_IsPhysical = false;
+        KeepJointedBodiesApart(joints);
     }
 
-    private void KeepJointedBodiesApart()
+    private static void KeepJointedBodiesApart(IReadOnlyList<Joint> joints)
     {
-        foreach (var joint in m_Joints)
+        ArgumentNullException.ThrowIfNull(joints);
+        for (var i = 0; i < joints.Count; i++)
         {
-            if (joint.IsAlive())
-                joint.EnableCollision = false;
+            if (joints[i].IsAlive())
+                joints[i].EnableCollision = false;
         }
     }
 }

@@ -1,12 +1,16 @@
+using Core.Player;
 using Railfire.Engine;
+using Railfire.Engine.Content;
 using Railfire.Engine.Physics;
+using Railfire.Game.TargetStuff;
 
 namespace OnRailsShooter;
 
 /// <summary>
 /// The base of every target a waypoint owns (enemies, hostages, props, spawners): the flags the level flow reads
 /// (passed, spawned, dead), the point that is aimed at, and the owning waypoint. A target that is not present from
-/// the start hides itself when it is created and is shown by its waypoint after its spawn delay.
+/// the start hides itself when it is created and is shown by its waypoint after its spawn delay. Props, spawners and
+/// enemies that never attack end through the base death, <see cref="Die()"/>; ordinary enemies end through their own.
 /// </summary>
 public abstract class ORSHittable : Behaviour
 {
@@ -24,6 +28,11 @@ public abstract class ORSHittable : Behaviour
     [SerializeField]
     protected bool isSpawned;
 
+    /// <summary>Extra actions the base death runs (authored).</summary>
+    public ActionList onDieExtraAction = new();
+
+    private static Action<ORSHittable>? s_OnDieAction;
+
     /// <summary>True once the target has died.</summary>
     protected bool isDead;
 
@@ -34,9 +43,7 @@ public abstract class ORSHittable : Behaviour
     /// <summary>The target's own collider, looked up when it is created.</summary>
     protected Collider? _collider;
 
-    private static Action<ORSHittable>? s_OnDieAction;
-
-    /// <summary>A target died through the base death, with that target; listeners join while enabled and leave when disabled.</summary>
+    /// <summary>Every target that dies through the base death, with that target. Listeners leave when they are disabled.</summary>
     public static event Action<ORSHittable>? OnDieAction
     {
         add => s_OnDieAction += value;
@@ -73,6 +80,26 @@ public abstract class ORSHittable : Behaviour
 
     /// <summary>Called by the owning waypoint right after it has shown the target; the base does nothing.</summary>
     public virtual void OnBecameActive()
+    {
+    }
+
+    /// <summary>
+    /// The base death, once: the target is dead and passed, its extra actions run, <see cref="OnDieAction"/> is raised
+    /// and the player camera lets go of its aim point. A second call does nothing.
+    /// </summary>
+    public virtual void Die()
+    {
+        if (isDead)
+            return;
+        isDead = true;
+        IsPassed = true;
+        onDieExtraAction?.Invoke();
+        s_OnDieAction?.Invoke(this);
+        PlayerCinemachinHandler.Instance.RemoveMember(AimPosition);
+    }
+
+    /// <summary>A hit on the target, with its records; the base does nothing.</summary>
+    public virtual void OnHit(DamageData damageData, HitInfo hitInfo)
     {
     }
 }

@@ -10,4 +10,10 @@ public class Crosshair : CrosshairBase
 
     /// <inheritdoc />
     public override void Show(bool show) => RootContent?.GameObject.SetActive(show);
+
+    /// <inheritdoc />
+    /// <remarks>This crosshair has no hit mark of its own yet, so a hit changes nothing on it.</remarks>
+    public override void OnHit()
+    {
+    }
 }

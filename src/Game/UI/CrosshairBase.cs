@@ -23,6 +23,9 @@ public abstract class CrosshairBase : Behaviour
     /// <summary>Shows or hides the crosshair.</summary>
     public abstract void Show(bool show);
 
+    /// <summary>The player's shot hit an enemy: the crosshair shows its hit mark.</summary>
+    public abstract void OnHit();
+
     // A crosshair left over from another engine runtime is alive but not ours.
     private static bool IsCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] CrosshairBase? candidate)
     {

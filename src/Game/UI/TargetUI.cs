@@ -1,53 +1,66 @@
 using Railfire.Engine;
 using Railfire.Engine.Content;
+using Railfire.Engine.Tweening;
 
 namespace Railfire.Game.UI;
 
 /// <summary>
-/// An enemy's HUD marker: the chevron over its head, its aim timer, and the off-screen indicator target. The enemy
-/// drives it: on appearing it switches the indicator on, each attack shows the timer, cancelling the attack cancels it,
-/// and death hides the marker. The enemy is aiming exactly while the timer shows.
+/// An enemy's HUD marker: the chevron over its head, its aim timer (the countdown after which the enemy fires), and the
+/// off-screen indicator target. The enemy drives it: on becoming active it switches the indicator on, each attack shows
+/// the timer, cancelling the attack cancels it, and death hides the marker. The enemy is aiming exactly while the timer
+/// runs.
 /// </summary>
 public class TargetUI : Behaviour, IAuthoredCheck
 {
-    [SerializeField]
-    private EnemyTimerUI? enemyTimerUI;
+    /// <summary>The aim timer (authored).</summary>
+    public EnemyTimerUI? enemyTimerUI;
 
-    [SerializeField]
-    private GameObject? marker;
+    /// <summary>The marker's object, the chevron over the enemy's head (authored).</summary>
+    public GameObject? marker;
 
-    [SerializeField]
-    private Target? indicatorTarget;
+    /// <summary>The off-screen indicator's target (authored).</summary>
+    public Target? indicatorTarget;
 
-    /// <summary>True while the aim timer shows.</summary>
+    /// <summary>True while the aim timer runs: from its start until its end or a cancel.</summary>
     public bool InAiming => enemyTimerUI.IsAlive() && enemyTimerUI.IsRunning;
 
-    /// <summary>The aim timer.</summary>
-    public EnemyTimerUI? EnemyTimerUI => enemyTimerUI;
+    /// <summary>The object the aim countdown and the wait before it are bound to: the timer's, else the marker's own.</summary>
+    public GameObject TimerObject => enemyTimerUI.IsAlive() ? enemyTimerUI.GameObject : GameObject;
 
-    /// <summary>The chevron over the enemy's head.</summary>
-    public GameObject? Marker => marker;
+    /// <summary>Starts the aim timer for <paramref name="duration"/> scaled seconds; its end calls <paramref name="onDone"/>.</summary>
+    public void ShowTimer(float duration, Action? onDone)
+    {
+        if (enemyTimerUI.IsAlive())
+            enemyTimerUI.SetTimer(duration, onDone);
+        else
+            Tween.Delay(duration, onDone, GameObject);
+    }
 
-    /// <summary>The off-screen indicator target.</summary>
-    public Target? IndicatorTarget => indicatorTarget;
+    /// <summary>Cancels the pending timer, and the wait before it, and takes the ring away: no callback runs.</summary>
+    public void Cancel()
+    {
+        if (enemyTimerUI.IsAlive())
+            enemyTimerUI.Cancel();
+        else
+            Tween.Kill(TimerObject);
+    }
 
-    /// <summary>Starts the aim timer: <paramref name="onDone"/> runs after <paramref name="duration"/> scaled seconds unless cancelled.</summary>
-    public void ShowTimer(float duration, Action? onDone) => enemyTimerUI?.SetTimer(duration, onDone);
-
-    /// <summary>Cancels the aim timer; its end never runs.</summary>
-    public void Cancel() => enemyTimerUI?.Cancel();
-
-    /// <summary>Hides the chevron and the off-screen indicator.</summary>
+    /// <summary>Hides the marker and the indicator target's object.</summary>
     public void HideMarker()
     {
         marker?.SetActive(false);
-        indicatorTarget?.GameObject.SetActive(false);
+        if (indicatorTarget.IsAlive())
+            indicatorTarget.GameObject.SetActive(false);
     }
 
-    /// <summary>Switches the off-screen indicator on.</summary>
-    public void EnableIndicatorTraget() => indicatorTarget?.GameObject.SetActive(true);
+    /// <summary>Shows the indicator target's object, so the off-screen indicators point at the enemy.</summary>
+    public void EnableIndicatorTraget()
+    {
+        if (indicatorTarget.IsAlive())
+            indicatorTarget.GameObject.SetActive(true);
+    }
 
-    /// <summary>The enemy died: the aim timer is cancelled.</summary>
+    /// <summary>The character died: its timer is cancelled.</summary>
     public void OnDieCharacter() => Cancel();
 
     void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)

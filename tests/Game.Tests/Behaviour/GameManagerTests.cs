@@ -5,6 +5,7 @@ using Railfire.Engine;
 using Railfire.Game.Core.Events;
 using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support;
+using Railfire.Game.Tests.Support.Enemies;
 
 namespace Railfire.Game.Tests.Behaviour;
 
@@ -50,13 +51,16 @@ public sealed class GameManagerTests : GameTest
     }
 
     [Fact]
-    public void The_slow_motion_gate_opens_once_for_the_last_enemy_far_enough_from_the_player()
+    public void The_slow_motion_gate_opens_once_for_the_last_enemy_far_enough_from_the_player_when_a_bullet_will_release_the_shot()
     {
         LoadTestPath();
         var manager = GameManager.Instance;
         var enemies = Find<EnemyManager>("Enemy Manager");
         var player = manager.Player!.Transform.Position;
         var far = player + new Vector3(0f, 0f, 20f);
+        enemies.remainingEnemis = 1;
+        Assert.False(manager.ShouldPlaySlowMotion(far));
+        manager.BulletTimeController = new GameObject("Releasing Bullet Time").AddComponent<ReleasingBulletTime>();
 
         enemies.remainingEnemis = 2;
         Assert.False(manager.ShouldPlaySlowMotion(far));
@@ -64,7 +68,10 @@ public sealed class GameManagerTests : GameTest
         enemies.remainingEnemis = 1;
         Assert.True(manager.IsLastEnemy);
         Assert.False(manager.ShouldPlaySlowMotion(player + new Vector3(0f, 0f, 14.9f)));
+        manager.BulletTimeController.Enabled = false;
+        Assert.False(manager.ShouldPlaySlowMotion(far));
         Assert.False(manager.IsSlowMotionPlaying);
+        manager.BulletTimeController.Enabled = true;
 
         Assert.True(manager.ShouldPlaySlowMotion(far));
         Assert.True(manager.IsSlowMotionPlaying);

@@ -1,11 +1,14 @@
+using Railfire.Engine.Diagnostics;
+
 namespace Railfire.Engine.Animation.Humanoid;
 
 /// <summary>
 /// Puts a built humanoid into a scene or prefab written as content: when it wakes it builds the humanoid that
 /// <see cref="description"/> says (see <see cref="HumanoidBuilder"/>) as a child of its object, at the object's
 /// origin and facing, playing <see cref="controller"/>; switches on the bool parameters named in
-/// <see cref="bools"/>; and, when <see cref="state"/> is set, plays that state at once. The built body is made once
-/// and lives and dies with the object; a copy of the object made after that gets a copy of the body, not a new one.
+/// <see cref="bools"/>; and, when <see cref="state"/> is set, plays that state at once. The items of
+/// <see cref="sockets"/> are moved under their bones as the body is built. The built body is made once and lives and
+/// dies with the object; a copy of the object made after that gets a copy of the body, items and all, not a new one.
 /// </summary>
 public sealed class HumanoidModel : Behaviour
 {
@@ -27,6 +30,13 @@ public sealed class HumanoidModel : Behaviour
     /// <summary>Where <see cref="state"/> starts, as its normalised time, 0..1 (1 for the pose a clip ends in); default 0.</summary>
     public float normalizedTime;
 
+    /// <summary>
+    /// Authored children moved under bones of the body when it is built, each keeping its local pose (now relative to
+    /// the bone) and every reference to it; empty by default. An item that is missing or not below the model, or whose bone
+    /// the body lacks, is left where it is and logged as a warning.
+    /// </summary>
+    public List<HumanoidSocket> sockets = [];
+
     // Authored only so that copying a model that has built its body remaps this to the copied body, rather than
     // leaving the copy to build a second one; content leaves it unset.
     [SerializeField] private GameObject? m_Body;
@@ -47,11 +57,34 @@ public sealed class HumanoidModel : Behaviour
         body.SetActive(true);
         m_Body = body;
         var animator = body.GetComponent<Animator>()!;
+        MountSockets(animator);
         if (controller is null)
             return;
         foreach (var name in bools)
             animator.SetBool(name, true);
         if (!string.IsNullOrEmpty(state))
             animator.Play(state, layer, Math.Clamp(normalizedTime, 0f, 1f));
+    }
+
+    private void MountSockets(Animator animator)
+    {
+        if (sockets is null)
+            return;
+        for (var i = 0; i < sockets.Count; i++)
+        {
+            var socket = sockets[i];
+            if (socket?.item is not { } item || !item.IsAlive() || !item.IsChildOf(Transform) || item == Transform)
+            {
+                Log.Warning($"{Name}: sockets[{i}] names no object below the model to put on the body.", this);
+                continue;
+            }
+            var bone = animator.GetBoneTransform(socket.bone);
+            if (bone is null)
+            {
+                Log.Warning($"{Name}: the body has no bone {socket.bone} for {item.Name} (sockets[{i}]); it stays where it was authored.", this);
+                continue;
+            }
+            item.SetParent(bone, worldPositionStays: false);
+        }
     }
 }

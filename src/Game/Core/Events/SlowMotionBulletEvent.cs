@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brantor.Core;
 using OnRailsShooter;
+using Railfire.Engine.Animation;
 using Railfire.Game.TargetStuff;
 
 namespace Railfire.Game.Core.Events;
@@ -19,4 +20,7 @@ public sealed class SlowMotionBulletEvent : GameEvent
 
     /// <summary>Where the lethal shot hit, in world space (metres).</summary>
     public Vector3 bulletHitPoint;
+
+    /// <summary>The bone the lethal shot hit.</summary>
+    public HumanBodyBones HittedBone;
 }

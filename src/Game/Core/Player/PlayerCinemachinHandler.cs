@@ -1,6 +1,6 @@
-using System.Collections;
 using Railfire.Engine;
 using Railfire.Engine.Cameras;
+using Railfire.Engine.Tweening;
 using Railfire.Game.Core;
 using Railfire.Game.Shared;
 
@@ -15,7 +15,6 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     private const float k_ShakeSeconds = 1f;
     private const float k_RestAmplitude = 0.2f;
     private const float k_RestFrequency = 1f;
-    private static readonly WaitForSeconds s_ShakeWait = new(k_ShakeSeconds);
 
     /// <summary>The first-person looking rig's turn (authored).</summary>
     public CameraRotateHandler? m_CameraRotateHandler;
@@ -24,7 +23,8 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     public VirtualCamera? LookedCamera;
 
     private CameraNoise? _noiseLooking;
-    private Routine? shakeRoutine;
+    private TweenHandle shakeSettle;
+    private Action? m_SettleShake;
 
     private static Action<Transform>? s_OnAddNewTarget;
 
@@ -40,6 +40,7 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     {
         base.Awake();
         _noiseLooking = LookedCamera?.GetComponent<CameraNoise>();
+        m_SettleShake = SettleShake;
     }
 
     /// <summary>Opens or closes first-person look control.</summary>
@@ -50,23 +51,30 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     }
 
     /// <summary>
+    /// Takes a target's aim point out of the cameras' target group. The player's cameras frame no group of targets, so
+    /// there is nothing to take it out of; the targets still say when they go.
+    /// </summary>
+    public void RemoveMember(Transform? member)
+    {
+    }
+
+    /// <summary>
     /// Shakes the looking camera at <paramref name="noise"/> times its pace; 1 s (scaled) after the latest shake it
-    /// settles back to its resting sway. A new shake restarts the second.
+    /// settles back to its resting sway. A new shake restarts the second. The wait is a pooled tween with one
+    /// callback, so a hit on the player (several a second under fire) makes no garbage.
     /// </summary>
     public void ApplyShake(float noise)
     {
         if (_noiseLooking is null)
             return;
         _noiseLooking.frequencyGain = noise;
-        StopCoroutine(shakeRoutine);
-        shakeRoutine = StartCoroutine(SettleShake());
+        shakeSettle.Kill();
+        shakeSettle = Tween.Delay(k_ShakeSeconds, m_SettleShake, this);
     }
 
-    private IEnumerator SettleShake()
+    private void SettleShake()
     {
-        yield return s_ShakeWait;
         _noiseLooking!.amplitudeGain = k_RestAmplitude;
         _noiseLooking.frequencyGain = k_RestFrequency;
-        shakeRoutine = null;
     }
 }

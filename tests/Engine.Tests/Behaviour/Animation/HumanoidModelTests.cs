@@ -1,6 +1,7 @@
 using System.Numerics;
 using Railfire.Engine.Animation;
 using Railfire.Engine.Animation.Humanoid;
+using Railfire.Engine.Mathematics;
 using Railfire.Engine.Tests.Support;
 using Railfire.Engine.Tests.Support.Animation;
 
@@ -47,6 +48,84 @@ public sealed class HumanoidModelTests : EngineTest
         Assert.Same(copy.Transform.GetChild(0).GameObject, copy.Body);
         Assert.NotSame(model.Body, copy.Body);
         Assert.True(copy.BodyAnimator!.IsHuman);
+    }
+
+    [Fact]
+    public void Sockets_move_authored_children_under_their_bones_with_their_pose_and_the_references_to_them()
+    {
+        var root = new GameObject("Enemy");
+        root.SetActive(false);
+        var model = root.AddComponent<HumanoidModel>();
+        var holder = Item(root, "Gun Holder", new Vector3(0.02f, -0.08f, 0.03f));
+        holder.GameObject.AddComponent<Marker>();
+        var helmet = Item(root, "Helmet", new Vector3(0f, 0.12f, 0f));
+        var wearer = root.AddComponent<Wearer>();
+        wearer.worn = helmet;
+        model.sockets = [new() { bone = HumanBodyBones.RightHand, item = holder }, new() { bone = HumanBodyBones.Head, item = helmet }];
+
+        root.SetActive(true);
+
+        var animator = model.BodyAnimator!;
+        Assert.Same(animator.GetBoneTransform(HumanBodyBones.RightHand), holder.Parent);
+        Assert.Same(animator.GetBoneTransform(HumanBodyBones.Head), helmet.Parent);
+        Assert.Equal(new Vector3(0.02f, -0.08f, 0.03f), holder.LocalPosition);
+        Assert.Equal(Rotations.Euler(0f, 90f, 0f), holder.LocalRotation);
+        Assert.Same(helmet, wearer.worn);
+        Assert.Same(holder, animator.GetComponentInChildren<Marker>()!.Transform);
+        Host.Step();
+        Assert.Equal((1, 1), (holder.GetComponent<Marker>()!.Awakened, holder.GetComponent<Marker>()!.Starts));
+
+        var copy = EngineObject.Instantiate(root);
+        Host.Step();
+
+        var copied = copy.GetComponent<HumanoidModel>()!;
+        Assert.Equal(1, copy.Transform.ChildCount);
+        Assert.Same(copied.BodyAnimator!.GetBoneTransform(HumanBodyBones.Head), copy.GetComponent<Wearer>()!.worn!.Parent);
+        Assert.Same(copied.sockets[0].item, copied.BodyAnimator.GetComponentInChildren<Marker>()!.Transform);
+        Assert.Equal((1, 1), (copied.sockets[0].item!.GetComponent<Marker>()!.Awakened, copied.sockets[0].item!.GetComponent<Marker>()!.Starts));
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
+    public void A_socket_without_an_item_below_the_model_is_left_alone_with_a_warning()
+    {
+        var root = new GameObject("Enemy");
+        root.SetActive(false);
+        var model = root.AddComponent<HumanoidModel>();
+        var stranger = new GameObject("Elsewhere").Transform;
+        model.sockets = [new() { bone = HumanBodyBones.Head, item = stranger }, new() { bone = HumanBodyBones.Head }];
+
+        root.SetActive(true);
+
+        Assert.Null(stranger.Parent);
+        Assert.Equal(2, Host.Logs.Entries.Count(e => e.Level == Diagnostics.LogLevel.Warning && e.Message.Contains("names no object below the model")));
+    }
+
+    private static Transform Item(GameObject root, string name, Vector3 localPosition)
+    {
+        var item = new GameObject(name).Transform;
+        item.SetParent(root.Transform, worldPositionStays: false);
+        item.LocalPosition = localPosition;
+        item.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        return item;
+    }
+
+    /// <summary>Holds a reference to an item, as the gear's users do.</summary>
+    public sealed class Wearer : Railfire.Engine.Behaviour
+    {
+        public Transform? worn;
+    }
+
+    /// <summary>Tells the items apart from the body's own objects, and counts its wake-ups.</summary>
+    public sealed class Marker : Railfire.Engine.Behaviour
+    {
+        public int Awakened { get; private set; }
+
+        public int Starts { get; private set; }
+
+        protected override void Awake() => Awakened++;
+
+        protected override void Start() => Starts++;
     }
 
     [Fact]

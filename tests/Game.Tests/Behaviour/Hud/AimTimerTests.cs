@@ -8,12 +8,12 @@ using Railfire.Game.UI;
 
 namespace Railfire.Game.Tests.Behaviour.Hud;
 
-// The enemy marker prefab over an enemy standing in front of the camera.
+// The enemy marker prefab over an enemy standing in front of the camera, wired as the enemy prefabs wire it.
 public sealed class AimTimerTests : GameTest
 {
     private TargetUI m_Marker = null!;
 
-    private Image Ring => m_Marker.EnemyTimerUI!.fill!;
+    private Image Ring => m_Marker.enemyTimerUI!.fill!;
 
     private void LoadMarker()
     {
@@ -23,7 +23,14 @@ public sealed class AimTimerTests : GameTest
             camera.Transform.Position = new Vector3(0f, 1.6f, -6f);
             var enemy = new GameObject("Enemy");
             var marker = Railfire.Engine.Behaviour.Instantiate(ContentDatabase.Current!.LoadPrefab("prefabs/UI/Enemy Marker"), enemy.Transform);
-            m_Marker = marker.GetComponent<TargetUI>()!;
+            marker.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+            var indicator = new GameObject("Indicator Target");
+            indicator.Transform.SetParent(enemy.Transform, worldPositionStays: false);
+            indicator.SetActive(false);
+            m_Marker = enemy.AddComponent<TargetUI>();
+            m_Marker.marker = marker;
+            m_Marker.enemyTimerUI = marker.Transform.Find("Aim Timer")!.GetComponent<EnemyTimerUI>();
+            m_Marker.indicatorTarget = indicator.AddComponent<Target>();
         });
         Host.Step();
     }
@@ -40,7 +47,7 @@ public sealed class AimTimerTests : GameTest
             fired++;
             aimingWhenFired = m_Marker.InAiming;
         });
-        var shownAtOnce = (m_Marker.InAiming, m_Marker.EnemyTimerUI!.GameObject.ActiveSelf);
+        var shownAtOnce = (m_Marker.InAiming, m_Marker.enemyTimerUI!.GameObject.ActiveSelf);
         Host.StepSeconds(0.5f);
         var half = Ring.fillAmount;
         Host.StepSeconds(0.55f);
@@ -50,7 +57,7 @@ public sealed class AimTimerTests : GameTest
         Assert.Equal(1, fired);
         Assert.False(aimingWhenFired);
         Assert.False(m_Marker.InAiming);
-        Assert.False(m_Marker.EnemyTimerUI.GameObject.ActiveSelf);
+        Assert.False(m_Marker.enemyTimerUI.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -62,7 +69,7 @@ public sealed class AimTimerTests : GameTest
         Host.StepSeconds(0.25f);
 
         m_Marker.Cancel();
-        var afterCancel = (m_Marker.InAiming, m_Marker.EnemyTimerUI!.GameObject.ActiveSelf);
+        var afterCancel = (m_Marker.InAiming, m_Marker.enemyTimerUI!.GameObject.ActiveSelf);
         Host.StepSeconds(1f);
 
         Assert.Equal((false, false), afterCancel);
@@ -97,7 +104,7 @@ public sealed class AimTimerTests : GameTest
         LoadMarker();
         var fired = 0;
         m_Marker.EnableIndicatorTraget();
-        var targetShown = m_Marker.IndicatorTarget!.GameObject.ActiveSelf;
+        var targetShown = m_Marker.indicatorTarget!.GameObject.ActiveSelf;
         m_Marker.ShowTimer(0.5f, () => fired++);
 
         m_Marker.OnDieCharacter();
@@ -106,7 +113,7 @@ public sealed class AimTimerTests : GameTest
 
         Assert.True(targetShown);
         Assert.Equal(0, fired);
-        Assert.False(m_Marker.InAiming || m_Marker.Marker!.ActiveSelf || m_Marker.IndicatorTarget.GameObject.ActiveSelf);
+        Assert.False(m_Marker.InAiming || m_Marker.marker!.ActiveSelf || m_Marker.indicatorTarget.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -118,7 +125,7 @@ public sealed class AimTimerTests : GameTest
         camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0f);
         Host.Step();
 
-        var panel = m_Marker.Marker!.Transform;
+        var panel = m_Marker.marker!.Transform;
         var facing = Vector3.Transform(Vector3.UnitZ, panel.Rotation);
         Assert.True(Vector3.Dot(facing, Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation)) > 0.9999f);
     }
