@@ -21,8 +21,11 @@ internal sealed class LoggedLevel : IDisposable
     private readonly TextWriter m_Console;
     private readonly FileLogSink m_FileLog;
 
-    /// <summary>Loads <paramref name="scene"/> from the repository's content with the game's types.</summary>
-    public LoggedLevel(string scene)
+    /// <summary>
+    /// Loads <paramref name="scene"/> from the repository's content with the game's types; with
+    /// <paramref name="tutorialPassed"/> the stored progress is past the tutorial, so the player starts with its guns.
+    /// </summary>
+    public LoggedLevel(string scene, bool tutorialPassed = false)
     {
         m_Console = Console.Out;
         Console.SetOut(TextWriter.Null);
@@ -31,6 +34,8 @@ internal sealed class LoggedLevel : IDisposable
         m_FileLog = new FileLogSink(m_DataFolder);
         Log.AddSink(m_FileLog);
         Preferences.Reset();
+        if (tutorialPassed)
+            Preferences.SetInt("tutorial_passed", 1);
         Runtime = new EngineRuntime();
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);

@@ -32,6 +32,8 @@ public class PlayerFrameBenchmarks
     {
         m_Host = new EngineTestHost();
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
+        // The player's guns name their upgrade costs in the economy's own types.
+        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
         ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
         m_Host.LoadScene(k_Scene);
         m_Host.Step();

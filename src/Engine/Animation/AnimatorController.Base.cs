@@ -9,9 +9,12 @@ public sealed partial class AnimatorController
     /// takes a copy of the base's parameters, layers, states and transitions, swaps the clips that
     /// <see cref="clipOverrides"/> name, then adds its own: its parameters after the base's, the states and any-state
     /// transitions of a layer named like a base layer to that layer (a layer's other settings come from the base),
-    /// and its other layers after the base's. A name the base already uses for a parameter or a state of that layer
-    /// is a content error; so is a swap of a clip the base does not play, and a chain of bases that comes back to the
-    /// controller. The base itself is never changed, and sets built on one base cannot drift apart.
+    /// and its other layers after the base's. A state entry named like a state of the base layer adds its
+    /// transitions to that state, tested before the base's own (so a set can lead a base state somewhere else); it
+    /// may give nothing but transitions. A name the base already uses for a parameter is a content error; so is a
+    /// state entry of a base state's name that gives more than transitions or none, a swap of a clip the base does
+    /// not play, and a chain of bases that comes back to the controller. The base itself is never changed, and sets
+    /// built on one base cannot drift apart.
     /// </summary>
     public AnimatorController? baseController;
 
@@ -136,14 +139,25 @@ public sealed partial class AnimatorController
             for (var s = 0; s < layer.states.Count; s++)
             {
                 var state = layer.states[s];
-                if (state is not null && !string.IsNullOrEmpty(state.name) && target.FindState(state.name) is not null)
-                    problems.Add(new($"layers[{i}].states[{s}]", $"the base layer \"{target.name}\" already has a state \"{state.name}\"; swap its clip with \"clipOverrides\" instead"));
-                else
+                var inherited = state is null || string.IsNullOrEmpty(state.name) ? null : target.FindState(state.name);
+                if (inherited is null)
                     target.states.Add(state!);
+                else if (!OnlyAddsTransitions(state!))
+                    problems.Add(new($"layers[{i}].states[{s}]", $"the base layer \"{target.name}\" already has a state \"{state!.name}\"; an entry of that name may only add \"transitions\" to it (swap its clip with \"clipOverrides\")"));
+                else
+                {
+                    inherited.transitions.InsertRange(0, state!.transitions);
+                    origins.Layers[index].Extended[target.states.IndexOf(inherited)] = (s, state.transitions.Count);
+                }
             }
             target.anyStateTransitions.AddRange(layer.anyStateTransitions);
         }
     }
+
+    /// <summary>A state entry that leaves the base state's motion, speed, looping and behaviours alone and adds transitions.</summary>
+    private static bool OnlyAddsTransitions(AnimatorState state) =>
+        state.transitions.Count > 0 && state.clip is null && state.blendTree is null && state.speed == 1f
+        && string.IsNullOrEmpty(state.speedParameter) && state.loop is null && state.behaviours.Count == 0;
 
     /// <summary>
     /// The field a problem of the merged controller lies in, as the controller's own file writes it: parts added by
@@ -151,8 +165,15 @@ public sealed partial class AnimatorController
     /// </summary>
     private string OwnPath(string mergedPath) => m_Origins is { } origins ? origins.OwnPath(mergedPath) : mergedPath;
 
-    /// <summary>Where the merged layer came from: the file's layer index (-1 for none) and how many of its states and any-state transitions the base gave.</summary>
-    private readonly record struct LayerOrigin(int OwnIndex, int BaseStates, int BaseAnyState);
+    /// <summary>
+    /// Where the merged layer came from: the file's layer index (-1 for none), how many of its states and any-state
+    /// transitions the base gave, and the base states the file added transitions to (merged index to the file's
+    /// state index and the number added in front).
+    /// </summary>
+    private readonly record struct LayerOrigin(int OwnIndex, int BaseStates, int BaseAnyState)
+    {
+        public Dictionary<int, (int OwnState, int Added)> Extended { get; } = [];
+    }
 
     private sealed class MergeOrigins(int baseParameters)
     {
@@ -174,10 +195,22 @@ public sealed partial class AnimatorController
                 return origin.BaseStates == 0 && origin.BaseAnyState == 0 && origin.OwnIndex >= 0 ? ownLayer : "baseController";
             var rest = path[end..];
             if (rest.StartsWith(".states[", StringComparison.Ordinal))
-                return Child(path, end + ".states[".Length, origin.BaseStates, origin.OwnIndex, ".states");
+                return ExtendedState(path, end + ".states[".Length, origin) ?? Child(path, end + ".states[".Length, origin.BaseStates, origin.OwnIndex, ".states");
             if (rest.StartsWith(".anyStateTransitions[", StringComparison.Ordinal))
                 return Child(path, end + ".anyStateTransitions[".Length, origin.BaseAnyState, origin.OwnIndex, ".anyStateTransitions");
             return origin.OwnIndex >= 0 && origin.BaseStates == 0 ? ownLayer + rest : "baseController";
+        }
+
+        /// <summary>The file's own path of a problem in a transition it added to a base state; null for anything else.</summary>
+        private static string? ExtendedState(string path, int start, LayerOrigin origin)
+        {
+            if (!TryIndex(path, start, out var state, out var end) || !origin.Extended.TryGetValue(state, out var added))
+                return null;
+            const string k_Transitions = ".transitions[";
+            if (!path.AsSpan(end).StartsWith(k_Transitions, StringComparison.Ordinal)
+                || !TryIndex(path, end + k_Transitions.Length, out var transition, out var after) || transition >= added.Added)
+                return null;
+            return $"layers[{origin.OwnIndex}].states[{added.OwnState}].transitions[{transition}]{path[after..]}";
         }
 
         private static string Child(string path, int start, int inherited, int ownLayer, string member)

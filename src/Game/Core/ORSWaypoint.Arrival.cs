@@ -3,6 +3,7 @@ using Brantor.Core;
 using OnRailsShooter.Types;
 using Railfire.Engine;
 using Railfire.Engine.Tweening;
+using Railfire.Game;
 using Railfire.Game.Core.Events;
 
 namespace OnRailsShooter;
@@ -10,14 +11,18 @@ namespace OnRailsShooter;
 public partial class ORSWaypoint
 {
     /// <summary>
-    /// The player has arrived: raises <see cref="OnReach"/> and runs <see cref="specialFunctions"/> after
-    /// <see cref="specialFunctionWaitTime"/> scaled seconds. The wait belongs to this waypoint: it ends unrun when the
-    /// waypoint is destroyed or its scene unloads, so no action runs into a scene that is gone.
+    /// The player has arrived: raises <see cref="OnReach"/>, runs <see cref="specialFunctions"/> after
+    /// <see cref="specialFunctionWaitTime"/> scaled seconds and hands the player <see cref="weaponOverride"/> when it
+    /// is set. The wait belongs to this waypoint: it ends unrun when the waypoint is destroyed or its scene unloads, so
+    /// no action runs into a scene that is gone.
     /// </summary>
     public void Reached()
     {
         OnReach?.Invoke();
         Tween.Delay(specialFunctionWaitTime, m_InvokeSpecialFunctions, this);
+        // Handed over as a pick-up is: a copy at its stored level, the cover body told; the authored gun is never played.
+        if (weaponOverride is not null)
+            GameManager.Instance.Player?.WeaponController?.CollectWeapon(weaponOverride);
     }
 
     /// <summary>

@@ -16,23 +16,41 @@ public abstract partial class GunSO
     /// <returns>The model, or null when the gun has no <see cref="ModelPrefab"/> (logged).</returns>
     public virtual GameObject? Spawn(Transform parent)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        lastShootTime = 0f;
-        if (!model.IsAlive())
-        {
-            if (ModelPrefab is null)
-            {
-                Log.Error($"The gun {Name} ({this}) has no ModelPrefab to spawn.");
-                return null;
-            }
-            model = EngineObject.Instantiate(ModelPrefab, parent);
-            model.Transform.LocalPosition = SpawnPosition;
-            model.Transform.LocalRotation = Rotations.Euler(SpawnRotation);
-        }
+        if (MakeModel(parent) is not { } made)
+            return null;
         // The record holds what is fitted to the gun; reading it here also creates it on a gun's first spawn.
         LoadData();
-        AdoptParts(model, model.GetComponentInChildren<WeaponFX>(includeInactive: true), model.GetComponentInChildren<GunTrailPos>(includeInactive: true), model.AddComponent<AudioSource>());
+        AdoptParts(made, made.GetComponentInChildren<WeaponFX>(includeInactive: true), made.GetComponentInChildren<GunTrailPos>(includeInactive: true), made.AddComponent<AudioSource>());
+        return made;
+    }
+
+    /// <summary>
+    /// Resets the fire-rate clock and makes the model from <see cref="ModelPrefab"/> under <paramref name="parent"/>
+    /// at <see cref="SpawnPosition"/> and <see cref="SpawnRotation"/>, unless the gun already has one.
+    /// </summary>
+    /// <returns>The model, or null when the gun has no <see cref="ModelPrefab"/> (logged).</returns>
+    protected GameObject? MakeModel(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        lastShootTime = 0f;
+        if (model.IsAlive())
+            return model;
+        if (ModelPrefab is null)
+        {
+            Log.Error($"The gun {Name} ({this}) has no ModelPrefab to spawn.");
+            return null;
+        }
+        model = EngineObject.Instantiate(ModelPrefab, parent);
+        model.Transform.LocalPosition = SpawnPosition;
+        model.Transform.LocalRotation = Rotations.Euler(SpawnRotation);
         return model;
+    }
+
+    /// <summary>Takes <paramref name="source"/> as the source the gun's sounds play on, set up by <see cref="AudioConfig"/>.</summary>
+    protected void TakeAudioSource(AudioSource source)
+    {
+        audioSource = source;
+        AudioConfig?.InitializeAaudioSource(source);
     }
 
     /// <summary>Takes a model made elsewhere as the gun's, so that <see cref="Spawn"/> makes none.</summary>
@@ -48,9 +66,10 @@ public abstract partial class GunSO
         if (muzzle.IsAlive())
             TrailStartPosition = muzzle.Transform;
         shootSystem = effects.IsAlive() ? effects : null;
-        audioSource = source;
         if (source is not null)
-            AudioConfig?.InitializeAaudioSource(source);
+            TakeAudioSource(source);
+        else
+            audioSource = null;
         GetRay = m_ShootRay ??= ShootRay;
     }
 }

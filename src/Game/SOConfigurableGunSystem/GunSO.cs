@@ -4,6 +4,7 @@ using Railfire.Engine;
 using Railfire.Engine.Audio;
 using Railfire.Engine.Content;
 using Railfire.Engine.Mathematics;
+using Railfire.Game.Attachment;
 using Railfire.Game.Core;
 using Railfire.Game.Core.Persistence;
 using Railfire.Game.TargetStuff;
@@ -32,6 +33,9 @@ public abstract partial class GunSO : ConfigurationAsset
 
     /// <summary>The shot ray starts at the muzzle along its forward axis; when false it goes through the screen centre.</summary>
     public bool HitScan;
+
+    /// <summary>The attachments this gun accepts; empty by default.</summary>
+    public AttachmentSO[] attachments = [];
 
     /// <summary>The first-person model.</summary>
     public GameObject? ModelPrefab;
@@ -158,6 +162,17 @@ public abstract partial class GunSO : ConfigurationAsset
 
     /// <summary>Sets the character on whose behalf the gun's shots are done.</summary>
     public void SetOwner(Actor? actor) => owner = actor;
+
+    /// <summary>The first of <see cref="attachments"/> whose id is <paramref name="id"/>, or null.</summary>
+    public AttachmentSO? GetAttachmentById(int id)
+    {
+        foreach (var attachment in attachments)
+        {
+            if (attachment is not null && attachment.attachmentID == id)
+                return attachment;
+        }
+        return null;
+    }
 
     /// <summary>Has shots aim along the rays <paramref name="rayProvider"/> yields; null leaves the provider as it is.</summary>
     public void OverrideRayFunctionality(Func<Ray>? rayProvider)

@@ -1,5 +1,6 @@
 using Railfire.Engine;
 using Railfire.Engine.Scenes;
+using Railfire.Game.SOConfigurableGunSystem;
 
 namespace Railfire.Game.UI;
 
@@ -25,6 +26,23 @@ public abstract class CrosshairBase : Behaviour
 
     /// <summary>The player's shot hit an enemy: the crosshair shows its hit mark.</summary>
     public abstract void OnHit();
+
+    /// <summary>A shot of the player's gun: the crosshair kicks wide. The base has no graphic to kick.</summary>
+    public virtual void OnFire()
+    {
+    }
+
+    /// <summary>Chooses the graphic set of a kind of gun. The base has one graphic only, so it keeps it.</summary>
+    public virtual void SetupCrosshairForWeapon(GunType gunType)
+    {
+    }
+
+    /// <summary>Chooses the graphic set of <paramref name="gun"/>'s kind; nothing without a gun.</summary>
+    public virtual void SetupCrosshairForWeapon(GunSO? gun)
+    {
+        if (gun is not null)
+            SetupCrosshairForWeapon(gun.GunType);
+    }
 
     // A crosshair left over from another engine runtime is alive but not ours.
     private static bool IsCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] CrosshairBase? candidate)

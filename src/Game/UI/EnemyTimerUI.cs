@@ -14,10 +14,20 @@ public class EnemyTimerUI : Behaviour
     /// <summary>The ring that fills from empty to full over the wait (authored; optional).</summary>
     public Image? fill;
 
+    private readonly Action m_Ended;
+    private readonly Action<float> m_Fill;
     private Action? m_OnDone;
-    private Action? m_Ended;
-    private Action<float>? m_Fill;
     private bool m_Running;
+
+    /// <summary>
+    /// Creates the timer; the content loader does this for every enemy as its level loads, so no enemy's first aim
+    /// makes the callbacks its timer needs.
+    /// </summary>
+    public EnemyTimerUI()
+    {
+        m_Ended = Ended;
+        m_Fill = part => fill?.fillAmount = part;
+    }
 
     /// <summary>True from <see cref="SetTimer"/> until the wait ends, is cancelled or is stopped with the timer's object.</summary>
     public bool IsRunning => m_Running;
@@ -36,8 +46,6 @@ public class EnemyTimerUI : Behaviour
     public void SetTimer(float duration, Action? onDone)
     {
         GameObject.SetActive(true);
-        m_Ended ??= Ended;
-        m_Fill ??= part => fill?.fillAmount = part;
         Tween.Kill(this);
         m_OnDone = onDone;
         m_Running = true;

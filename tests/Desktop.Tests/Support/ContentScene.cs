@@ -26,6 +26,9 @@ internal sealed class ContentScene : IDisposable
         {
             m_Host.Runtime.SetScreen(ScreenWidth, ScreenHeight, 96f);
             ContentTypes.RegisterAssembly(typeof(TestRangeSession).Assembly);
+            // Levels carry the player, whose guns name their upgrade costs in the economy's own types.
+            ContentTypes.RegisterAssembly(typeof(Railfire.Game.GameManager).Assembly);
+            ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
             ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
             m_Host.LoadScene(sceneName);
         }

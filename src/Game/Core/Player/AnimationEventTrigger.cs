@@ -61,11 +61,15 @@ public partial class AnimationEventTrigger : Behaviour, IAnimatorIKHandler
     {
     }
 
-    /// <summary>One shell of a shotgun's reload loop went in; the last missing one ends the loop.</summary>
+    /// <summary>
+    /// One shell of a shotgun's reload loop went in; the last missing one ends the loop. The count may start above
+    /// nought (a reload cut short by a gun switch leaves its shells counted), so reaching or passing the magazine's
+    /// size ends it: the loop can never run on for ever.
+    /// </summary>
     public void AddShotgunAmmo()
     {
         addedBullet++;
-        if (GunUser?.UsingGun()?.AmmoConfig is not { } ammo || ammo.ClipSize != ammo.CurrentClipAmmo + addedBullet)
+        if (GunUser?.UsingGun()?.AmmoConfig is not { } ammo || ammo.CurrentClipAmmo + addedBullet < ammo.ClipSize)
             return;
         animator?.SetBool(s_EndReloadLoopHash, true);
         addedBullet = 0;

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Railfire.Engine.Physics;
 using Railfire.Game;
 using Railfire.Game.SOConfigurableGunSystem;
+using Railfire.Game.TargetStuff;
 
 namespace Core.Player;
 
@@ -16,6 +18,14 @@ public partial class Player
             return;
         weaponController.SwitchWeapon();
         weaponController.EquipWeapon(weaponController.ActiveGun);
+    }
+
+    /// <summary>
+    /// A shot of the player's hit <paramref name="hittable"/> (null for a surface) at <paramref name="hit"/>. Left
+    /// without effect: the gun hands the damage over itself, and this is only a place for a scene to hook onto.
+    /// </summary>
+    public void OnHitObject(IHittable? hittable, RaycastHit hit)
+    {
     }
 
     /// <summary>The gun in hand, or null.</summary>

@@ -22,6 +22,10 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     /// <summary>The first-person looking camera: the view while walking and fighting in first person (authored).</summary>
     public VirtualCamera? LookedCamera;
 
+    /// <summary>The aim camera used while peeking out of cover (authored).</summary>
+    [SerializeField]
+    private VirtualCamera? firstPersonAimCamera;
+
     private CameraNoise? _noiseLooking;
     private TweenHandle shakeSettle;
     private Action? m_SettleShake;
@@ -34,6 +38,9 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
         add => s_OnAddNewTarget += value;
         remove => s_OnAddNewTarget -= value;
     }
+
+    /// <summary>The aim camera used while peeking out of cover; the weapon controller eases its field of view until a state names another.</summary>
+    public VirtualCamera? FirstPersonCamera => firstPersonAimCamera;
 
     /// <summary>Registers the handler and takes the looking camera's noise.</summary>
     protected override void Awake()

@@ -117,9 +117,19 @@ public sealed class BaseControllerTests : ContentTest
             "AnimatorController.clipOverrides[0]: \"clip\" is empty; give the clip played in place of \"Swing\""
         },
         {
-            "a state the base layer already has",
+            "a base state's entry that adds nothing",
             """ "layers": [{"name": "Base", "states": [{"name": "Open"}]}] """,
-            "AnimatorController.layers[0].states[0]: the base layer \"Base\" already has a state \"Open\"; swap its clip with \"clipOverrides\" instead"
+            "AnimatorController.layers[0].states[0]: the base layer \"Base\" already has a state \"Open\"; an entry of that name may only add \"transitions\" to it (swap its clip with \"clipOverrides\")"
+        },
+        {
+            "a base state's entry that gives a clip besides its transitions",
+            """ "layers": [{"name": "Base", "states": [{"name": "Ajar", "loop": false}, {"name": "Open", "clip": {"asset": "Anim/Jam"}, "transitions": [{"destination": "Ajar", "hasExitTime": true}]}]}] """,
+            "AnimatorController.layers[0].states[1]: the base layer \"Base\" already has a state \"Open\"; an entry of that name may only add \"transitions\" to it (swap its clip with \"clipOverrides\")"
+        },
+        {
+            "a transition added to a base state leading nowhere, named at the file's own index",
+            """ "layers": [{"name": "Base", "states": [{"name": "Ajar"}, {"name": "Closed", "transitions": [{"destination": "Ajar", "hasExitTime": true}, {"destination": "Gone", "hasExitTime": true}]}]}] """,
+            "AnimatorController.layers[0].states[1].transitions[1]: \"destination\" names \"Gone\", which is not a state of the layer"
         },
         {
             "a parameter the base already has",
@@ -137,6 +147,39 @@ public sealed class BaseControllerTests : ContentTest
             "AnimatorController.layers[0].anyStateTransitions[0].conditions[0]: \"parameter\" names \"kick\", which is not a parameter of the controller"
         },
     };
+
+    [Fact]
+    public void Transitions_a_controller_adds_to_a_base_state_are_tested_before_the_base_s_own_and_the_base_keeps_its_flow()
+    {
+        WriteDoor();
+        Folder.Write("Anim/Gate.asset.json", k_Gate);
+        Folder.Write("Anim/Trap Door.asset.json", """
+            {"type": "AnimatorController", "fields": {
+              "baseController": {"asset": "Anim/Gate"},
+              "layers": [{"name": "Base", "states": [
+                {"name": "Stuck", "clip": {"asset": "Anim/Jam"}, "loop": false},
+                {"name": "Closed", "transitions": [{"destination": "Stuck", "conditions": [{"mode": "If", "parameter": "open"}], "duration": 0}]},
+                {"name": "Open", "transitions": [{"destination": "Closed", "hasExitTime": true, "exitTime": 1, "duration": 0}]}
+              ]}]
+            }}
+            """);
+        LoadScene("Yard", $$"""{"type": "Scene", "objects": [{{Swinger("Gate", "Anim/Gate")}}, {{Swinger("Trap", "Anim/Trap Door")}}]}""");
+        var gate = GameObject.Find("Gate")!.GetComponent<Animator>()!;
+        var trap = GameObject.Find("Trap")!.GetComponent<Animator>()!;
+
+        gate.SetTrigger("open");
+        trap.SetTrigger("open");
+        Host.Step();
+
+        Assert.True(gate.GetCurrentAnimatorStateInfo(0).IsName("Open"));
+        Assert.True(trap.GetCurrentAnimatorStateInfo(0).IsName("Stuck"), "the added transition is tested before the base's own");
+        trap.Play("Open", 0, 0f);
+        Host.StepSeconds(0.6f);
+        Assert.True(trap.GetCurrentAnimatorStateInfo(0).IsName("Closed"), "the open trap door swings shut after one swing");
+        Assert.True(gate.GetCurrentAnimatorStateInfo(0).IsName("Open"), "the base's open state still leads nowhere");
+        Assert.Single(gate.Controller!.layers[0].states[0].transitions);
+        Assert.Empty(Host.Errors);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -87,7 +87,7 @@ public sealed class AnimationEventTests : PlayerPathTest
     public void The_reload_clips_end_event_ends_the_players_reload_and_is_ignored_without_a_gun_user()
     {
         LoadFirstPersonPath();
-        Player.EquipWeapon(new TestGun { Name = "rifle", AmmoConfig = new AmmoConfigSO { CurrentClipAmmo = 10 } });
+        Player.EquipWeapon(BareGun("rifle", new AmmoConfigSO { CurrentClipAmmo = 10 }));
         Player.OnReloadWeapon();
         var bus = new BusRecorder().Listen<EndReloadEvent>();
         var loose = new GameObject("Loose Model").AddComponent<AnimationEventTrigger>();

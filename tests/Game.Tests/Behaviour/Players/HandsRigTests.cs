@@ -15,7 +15,7 @@ public sealed class HandsRigTests : PlayerPathTest
     public void A_reload_plays_at_the_guns_reload_speed_and_its_end_event_fills_the_magazine(float reloadSpeed, int frames)
     {
         LoadFirstPersonPath();
-        Player.EquipWeapon(new TestGun { Name = "rifle", AmmoConfig = new AmmoConfigSO { CurrentClipAmmo = 5, RelaodSpeed = reloadSpeed } });
+        Player.EquipWeapon(BareGun("rifle", new AmmoConfigSO { CurrentClipAmmo = 5, RelaodSpeed = reloadSpeed }));
 
         Player.OnReloadWeapon();
         Assert.Equal("Reload", HandsState);

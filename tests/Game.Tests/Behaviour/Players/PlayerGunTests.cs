@@ -81,20 +81,23 @@ public sealed class PlayerGunTests : GunPlayerTest
     }
 
     [Theory]
-    [InlineData(24, 0, "pistol")] // the side arm still has a reserve: it takes over
-    [InlineData(0, 5, "pistol")] // or bullets in its magazine
-    [InlineData(0, 0, "m4")] // both dry: the empty gun stays in hand
-    public void A_main_gun_out_of_bullets_gives_way_to_a_side_arm_that_has_some(int sideReserve, int sideClip, string inHand)
+    [InlineData(5, 24, 0, true, "m4")] // a reserve left: the reload starts and the gun stays
+    [InlineData(0, 24, 0, false, "pistol")] // dry: the side arm still has a reserve and takes over
+    [InlineData(0, 0, 5, false, "pistol")] // or bullets in its magazine
+    [InlineData(0, 0, 0, false, "m4")] // both dry: the empty gun stays in hand
+    public void The_last_bullet_starts_the_reload_or_hands_over_to_a_side_arm_that_has_bullets(int mainReserve, int sideReserve, int sideClip, bool reloads, string inHand)
     {
         Preferences.SetInt("tutorial_passed", 1);
         LoadGunPlayer();
         var main = Player.UsingGun()!;
-        (main.AmmoConfig!.CurrentClipAmmo, main.AmmoConfig.CurrentAmmo) = (0, 0);
         var side = Player.ReserveGun!.AmmoConfig!;
         (side.CurrentClipAmmo, side.CurrentAmmo) = (sideClip, sideReserve);
+        var bus = new Support.BusRecorder().Listen<StartReloadEvent>();
 
-        Player.WeaponController!.OnOutOfBullet!.Invoke(main);
+        FireLastBullet(main, mainReserve);
 
+        Assert.Equal(reloads, Player.PlayerAction!.IsReloading);
+        Assert.Equal(reloads ? ["StartReloadEvent"] : [], bus.Received);
         Assert.Equal(inHand, Player.UsingGun()!.Name);
         Assert.Equal(inHand == "m4" ? "pistol" : "m4", Player.ReserveGun!.Name);
     }
@@ -104,11 +107,10 @@ public sealed class PlayerGunTests : GunPlayerTest
     {
         Preferences.SetInt("tutorial_passed", 1);
         LoadGunPlayer();
-        var controller = Player.WeaponController!;
         var main = Player.UsingGun()!;
-        controller.HoldingGuns.Clear();
+        Player.WeaponController!.HoldingGuns.Clear();
 
-        controller.OnOutOfBullet!.Invoke(main);
+        FireLastBullet(main, reserve: 0);
 
         Assert.Null(Player.ReserveGun);
         Assert.Same(main, Player.UsingGun());
@@ -193,5 +195,13 @@ public sealed class PlayerGunTests : GunPlayerTest
         Assert.Equal((30, 34), (ammo.CurrentClipAmmo, ammo.CurrentAmmo));
         Assert.False(Player.PlayerAction.IsReloading);
         Assert.Equal(["StartReloadEvent", "EndReloadEvent"], bus.Received);
+    }
+
+    /// <summary>Leaves one bullet in <paramref name="gun"/>'s magazine and <paramref name="reserve"/> behind it, then fires it.</summary>
+    private void FireLastBullet(GunSO gun, int reserve)
+    {
+        (gun.AmmoConfig!.CurrentClipAmmo, gun.AmmoConfig.CurrentAmmo) = (1, reserve);
+        Host.StepSeconds(0.2f);
+        Assert.True(gun.TryToShoot());
     }
 }

@@ -83,7 +83,7 @@ public sealed class LevelFlowTests : ProgressTest
         Preferences.SetInt("tutorial_passed", 1);
         Play("downtown_2");
         Assert.Contains("progression Start Downtown 2|Casual| 0", Reports.Lines);
-        Assert.Contains("custom Start levelId=Downtown 2,difficulty=Casual,main_gun=,side_gun=", Reports.Lines);
+        Assert.Contains("custom Start levelId=Downtown 2,difficulty=Casual,main_gun=Rifle_1,side_gun=Pistol_1", Reports.Lines);
         Host.WallClock.Advance(TimeSpan.FromSeconds(73.9));
         Reports.Lines.Clear();
         var playTime = TimeSpan.Zero;

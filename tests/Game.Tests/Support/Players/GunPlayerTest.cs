@@ -7,7 +7,9 @@ namespace Railfire.Game.Tests.Support.Players;
 /// <summary>
 /// A bare level of the test's own ("Gun Player") whose player carries a repository of test guns: main guns "m4" (the
 /// default; magazine 30 of 30, reserve 60) and "ak", side arms "pistol" (the default; 12 of 12, reserve 24) and
-/// "revolver". Analytics reports are recorded.
+/// "revolver"; and a grenade ("grenade", thrown from "Player/Throw Point", its flight drawn by "Player/Trajectory",
+/// "Player/Grenade In Hand" shown while it is in hand). The hands ("Player/Hands") play "Throw" on the trigger
+/// "Grenade". Analytics reports are recorded.
 /// </summary>
 public abstract class GunPlayerTest : OwnContentTest, IDisposable
 {
@@ -29,16 +31,45 @@ public abstract class GunPlayerTest : OwnContentTest, IDisposable
                     "weaponController": { "ref": "Player", "component": "PlayerWeaponController" },
                     "playerMovement": { "ref": "Player", "component": "PlayerMovement" },
                     "healthController": { "ref": "Player", "component": "PlayerHealthController" },
-                    "weaponRepository": { "asset": "Guns/Repository" }
+                    "weaponRepository": { "asset": "Guns/Repository" },
+                    "playerAnim": { "ref": "Player/Hands", "component": "Animator" },
+                    "grenadeThrowHandler": { "ref": "Player", "component": "PlayerGrenadeThrowHandler" }
                   }
                 },
                 { "type": "PlayerStateMachineController" },
                 { "type": "PlayerMovement", "fields": { "walkSpeed": 2, "RunSpeed": 4, "slowWalkSpeed": 1 } },
                 { "type": "PlayerHealthController", "fields": { "maxHealth": 100 } },
-                { "type": "PlayerWeaponController", "fields": { "playerWeaponRepository": { "asset": "Guns/Repository" } } },
-                { "type": "PlayerAction" }
+                {
+                  "type": "PlayerWeaponController",
+                  "fields": {
+                    "playerWeaponRepository": { "asset": "Guns/Repository" },
+                    "grenadeSO": { "asset": "Guns/Grenade" },
+                    "grenadeView": [{ "ref": "Player/Grenade In Hand" }]
+                  }
+                },
+                { "type": "PlayerAction" },
+                {
+                  "type": "PlayerGrenadeThrowHandler",
+                  "fields": {
+                    "grenadeTrajectory": { "ref": "Player/Trajectory", "component": "GrenadeTrajectory" },
+                    "firstPersonThrowPoint": { "ref": "Player/Throw Point" }
+                  }
+                }
+              ],
+              "children": [
+                { "name": "Hands", "components": [{ "type": "Animator", "fields": { "m_Controller": { "asset": "Guns/Hands" } } }] },
+                { "name": "Grenade In Hand", "active": false },
+                { "name": "Throw Point", "transform": { "position": [0.2, 1.5, 0.5] } },
+                {
+                  "name": "Trajectory",
+                  "components": [
+                    { "type": "LineRenderer" },
+                    { "type": "GrenadeTrajectory", "fields": { "trajectoryLinneRenderer": { "ref": "Player/Trajectory", "component": "LineRenderer" } } }
+                  ]
+                }
               ]
             },
+            { "name": "Main Camera", "tag": "MainCamera", "transform": { "position": [0, 1.6, 0] }, "components": [{ "type": "Camera" }] },
             {
               "name": "WAY POINTS",
               "children": [
@@ -58,6 +89,42 @@ public abstract class GunPlayerTest : OwnContentTest, IDisposable
             .Write("Guns/AK.asset.json", Gun("ak", "Rifle", 30, 90))
             .Write("Guns/Pistol.asset.json", Gun("pistol", "Pistol", 12, 24))
             .Write("Guns/Revolver.asset.json", Gun("revolver", "Pistol", 6, 18))
+            .Write("Guns/Grenade.asset.json", """
+                {
+                  "type": "GrenadeSO",
+                  "fields": {
+                    "Name": "grenade",
+                    "GunType": "Grenade",
+                    "ModelPrefab": { "asset": "Guns/Grenade Model" },
+                    "ShootConfig": { "type": "ShootConfigurationSO", "fields": {} },
+                    "AmmoConfig": { "type": "AmmoConfigSO", "fields": { "ClipSize": 1, "CurrentClipAmmo": 1, "CurrentAmmo": 0 } }
+                  }
+                }
+                """)
+            .Write("Guns/Grenade Model.prefab.json", """
+                {
+                  "type": "Prefab",
+                  "root": {
+                    "name": "Grenade Model",
+                    "components": [{ "type": "SphereCollider", "fields": { "m_Radius": 0.05 } }, { "type": "Rigidbody", "fields": { "m_IsKinematic": true } }]
+                  }
+                }
+                """)
+            .Write("Guns/Hands.asset.json", """
+                {
+                  "type": "AnimatorController",
+                  "fields": {
+                    "parameters": [
+                      { "name": "Grenade", "type": "Trigger" }, { "name": "Aim", "type": "Bool" }, { "name": "ReloadSpeed", "type": "Float", "defaultFloat": 1 }
+                    ],
+                    "layers": [{
+                      "name": "Base",
+                      "states": [{ "name": "Idle" }, { "name": "Shoot" }, { "name": "AimShoot" }, { "name": "Reload" }, { "name": "Throw" }],
+                      "anyStateTransitions": [{ "destination": "Throw", "conditions": [{ "mode": "If", "parameter": "Grenade" }], "duration": 0 }]
+                    }]
+                  }
+                }
+                """)
             .Write("Guns/Repository.asset.json", """
                 {
                   "type": "PlayerWeaponRepository",

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OnRailsShooter;
-using Railfire.Engine.Animation;
 using Railfire.Engine.Scenes;
+using Railfire.Game.SOConfigurableGunSystem;
 
 namespace Railfire.Game.Tests.Support.Players;
 
@@ -11,19 +11,10 @@ namespace Railfire.Game.Tests.Support.Players;
 /// (walk, Gunman 4, the last waypoint). No cover anywhere; the gunmen are bare enemies that stay until test code
 /// passes them.
 /// </summary>
-public abstract class PlayerPathTest : GameTest
+public abstract class PlayerPathTest : PlayerSceneTest
 {
     public const string FirstPersonPath = "First Person Path";
     private const string k_StatePrefix = "Currentt State: ";
-
-    protected static GameManager Game => GameManager.Instance;
-
-    protected static global::Core.Player.Player Player => Game.Player ?? throw new InvalidOperationException("The scene has no player.");
-
-    protected static Animator Hands => Player.Animator ?? throw new InvalidOperationException("The player has no hands animator.");
-
-    /// <summary>The name of the player's current state; empty before the machine runs.</summary>
-    protected static string State => Player.StateMachineController?.CurrentState is global::Core.Player.PlayerState state ? state.Name : string.Empty;
 
     /// <summary>The states entered so far, from their log lines, in order.</summary>
     protected List<string> StatesEntered()
@@ -44,6 +35,10 @@ public abstract class PlayerPathTest : GameTest
         Host.Step();
         return scene;
     }
+
+    /// <summary>A gun of the test's own with a bare model (no muzzle, no animation set) and the given magazine.</summary>
+    protected static TestGun BareGun(string name, AmmoConfigSO ammo) =>
+        new() { Name = name, AmmoConfig = ammo, ModelPrefab = new Railfire.Engine.GameObject("Bare Gun Model") };
 
     protected static ORSWaypoint Waypoint(string name) => Find<ORSWaypoint>("WAY POINTS/" + name);
 
