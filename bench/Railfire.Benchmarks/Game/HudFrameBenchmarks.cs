@@ -78,19 +78,12 @@ public class HudFrameBenchmarks
         return lines;
     }
 
-    // The player prefab may bring no guns of its own yet: hand it the rifle, in its hands, with a reserve that never
-    // runs out.
+    // The rifle in hand gets a reserve that never runs out.
     private void ArmPlayer(Player player)
     {
-        var guns = player.WeaponController!;
-        if (guns.ActiveGun is null)
-        {
-            guns.CollectWeapon(ContentDatabase.Current!.LoadAsset<GunSO>("Weapons/Rifle"));
-            guns.ActiveGun!.Spawn(player.Hands?.Transform ?? player.Transform);
-        }
-        m_Gun = guns.ActiveGun!;
+        m_Gun = player.UsingGun()!;
         m_Gun.isUnlimitGun = true;
-        guns.EquipWeapon(m_Gun);
+        player.EquipWeapon(m_Gun);
     }
 
     private static void PlaceMarkers()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brantor.Core;
 using Core.Player;
 using Railfire.Engine;
-using Railfire.Engine.Content;
 using Railfire.Engine.Storage;
 using Railfire.Engine.UI;
 using Railfire.Game.Core.Events;
@@ -35,24 +34,13 @@ public abstract class HudTest : GameTest
 
     protected static HoldTrigger FireButton => Part<HoldTrigger>(Controls + "/Fire Button");
 
-    /// <summary>
-    /// Loads "Test Path" with the tutorial passed and "TotalLevel" at <paramref name="totalLevel"/>, and steps its first
-    /// frame. A player prefab that brings no guns of its own is handed the rifle, with the pistol in reserve.
-    /// </summary>
+    /// <summary>Loads "Test Path" with the tutorial passed and "TotalLevel" at <paramref name="totalLevel"/>, and steps its first frame.</summary>
     protected void LoadHud(int totalLevel = 3)
     {
         Preferences.SetInt("tutorial_passed", 1);
         Preferences.SetInt("TotalLevel", totalLevel);
         LoadTestPath();
-        var guns = Player.WeaponController!;
-        if (guns.ActiveGun is not null)
-            return;
-        guns.HoldingGuns.Push(guns.CloneGun(Asset<GunSO>("Weapons/Pistol")));
-        guns.CollectWeapon(Asset<GunSO>("Weapons/Rifle"));
-        Host.Step();
     }
-
-    protected static T Asset<T>(string key) where T : ConfigurationAsset => ContentDatabase.Current!.LoadAsset<T>(key);
 
     /// <summary>A component of the HUD at <paramref name="path"/> below its root, active or not.</summary>
     protected static T Part<T>(string path) where T : Component =>
