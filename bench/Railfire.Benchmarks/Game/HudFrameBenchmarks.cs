@@ -52,6 +52,8 @@ public class HudFrameBenchmarks
         m_Host.PointerDown(FireButtonCentre());
         for (var i = 0; i < 600; i++)
             FrameWithTextLayout();
+        if (game.TotalShots < 50 || m_Texts.Count == 0)
+            throw new InvalidOperationException($"The benchmark's fight is not under way: {game.TotalShots} shots in ten seconds.");
     }
 
     /// <summary>Disposes the runtime.</summary>
