@@ -7,6 +7,7 @@ using Railfire.Engine.UI;
 using Railfire.Game.Core.Events;
 using Railfire.Game.SOConfigurableGunSystem;
 using Railfire.Game.UI;
+using Railfire.Game.Tests.Support.Enemies;
 using Railfire.Game.UI.WeaponUI;
 
 namespace Railfire.Game.Tests.Support.Hud;
@@ -14,17 +15,14 @@ namespace Railfire.Game.Tests.Support.Hud;
 /// <summary>
 /// "Test Path" with its level HUD, played after the tutorial (so the player holds the rifle, 30 in the magazine and 120
 /// in reserve, with the pistol in reserve), on a 1280 x 720 screen. Helpers reach the HUD's parts by their place in the
-/// prefab and press them through the test host's pointer.
+/// prefab and press them through the test host's pointer. Its gunmen are the enemy prefabs: Gunman A with a rifle,
+/// Gunman B with a pistol, both hidden until shown.
 /// </summary>
-public abstract class HudTest : GameTest
+public abstract class HudTest : EnemyTest
 {
     protected const string GameHud = "Game HUD";
     protected const string Controls = GameHud + "/Weapon Controls";
     protected const string AmmoPanel = Controls + "/Ammo Panel";
-
-    protected static GameManager Game => GameManager.Instance;
-
-    protected static Player Player => Game.Player ?? throw new InvalidOperationException("The scene has no player.");
 
     protected static GunSO Gun => Player.UsingGun() ?? throw new InvalidOperationException("The player holds no gun.");
 
