@@ -76,6 +76,7 @@ public partial class WeaponGlobalUIHandler : Behaviour, IAuthoredCheck
     private Action<GunSO>? m_OnShoot;
     private Action<GunSO>? m_OnReloadStart;
     private Action<GunSO>? m_ResetForGun;
+    private Action<GunSO>? m_OnReloadEnd;
     private Action<ActiveGrenadeToggleEvent>? m_OnGrenadeToggle;
     private Action? m_StartGauge;
     private Action? m_ActiveReloadTapped;
@@ -108,6 +109,7 @@ public partial class WeaponGlobalUIHandler : Behaviour, IAuthoredCheck
         m_OnShoot = OnShoot;
         m_OnReloadStart = OnReloadStart;
         m_ResetForGun = ResetForGun;
+        m_OnReloadEnd = OnReloadEnd;
         m_OnGrenadeToggle = evt => grenadeToggle?.IsOn = evt.IsOn;
         m_StartGauge = StartGauge;
         m_ActiveReloadTapped = ActiveReloadTapped;
@@ -121,7 +123,7 @@ public partial class WeaponGlobalUIHandler : Behaviour, IAuthoredCheck
         Player.onShoot += m_OnShoot;
         Player.onReload += m_OnReloadStart;
         PlayerWeaponController.onEquipWeapon += m_ResetForGun;
-        PlayerAction.OnReloadEnd += m_ResetForGun;
+        PlayerAction.OnReloadEnd += m_OnReloadEnd;
         EventManager.AddListener(m_OnGrenadeToggle!);
     }
 
@@ -131,7 +133,7 @@ public partial class WeaponGlobalUIHandler : Behaviour, IAuthoredCheck
         Player.onShoot -= m_OnShoot;
         Player.onReload -= m_OnReloadStart;
         PlayerWeaponController.onEquipWeapon -= m_ResetForGun;
-        PlayerAction.OnReloadEnd -= m_ResetForGun;
+        PlayerAction.OnReloadEnd -= m_OnReloadEnd;
         EventManager.RemoveListener(m_OnGrenadeToggle!);
     }
 
@@ -184,6 +186,13 @@ public partial class WeaponGlobalUIHandler : Behaviour, IAuthoredCheck
     {
         isReloading = false;
         reloadVfx?.SetActive(false);
+    }
+
+    // The player's reload ended (possibly before the gauge's slide): the panel's reload is over and it shows the gun.
+    private void OnReloadEnd(GunSO gun)
+    {
+        ReloadEnded();
+        ResetForGun(gun);
     }
 
     /// <summary>

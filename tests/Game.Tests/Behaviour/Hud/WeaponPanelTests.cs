@@ -233,6 +233,23 @@ public sealed class WeaponPanelTests : HudTest
     }
 
     [Fact]
+    public void The_player_s_reload_ending_before_the_gauge_ends_the_panel_s_reload_and_refills_the_clip_count()
+    {
+        LoadHud();
+        Game.StartGame();
+        Shoot(Gun, 10);
+        Player.PlayerAction!.DoReload();
+        Host.StepSeconds(0.3f);
+        var during = Panel.IsReloading;
+
+        Player.ReloadingEnded();
+
+        Assert.True(during);
+        Assert.False(Panel.IsReloading);
+        Assert.Equal(("30", "110"), (TextOf(AmmoPanel + "/Clip"), TextOf(AmmoPanel + "/Reserve")));
+    }
+
+    [Fact]
     public void A_fire_button_switched_off_while_held_lets_go_of_the_trigger()
     {
         LoadHud();
