@@ -19,6 +19,9 @@ public sealed class SaveCases : IDisposable
 {
     private static readonly string[] s_Stored = [PreferenceStore.FileName, GameProgressDataHelper.k_FileName];
 
+    // The equipped guns, by name: a stored name that names no gun is replaced by the repository's default, and stored.
+    private static readonly string[] s_GunKeys = ["LastEquipWeapon", "secondWeapon"];
+
     private readonly string m_ContentRoot;
     private readonly string m_Folder;
     private readonly int m_Seed;
@@ -148,13 +151,18 @@ public sealed class SaveCases : IDisposable
         {
             if (m_BalanceKeys.Contains(key) && section != "int")
                 return $"the balance '{key}' stored as {section} was replaced without a copy";
-            if (m_WrittenKeys.Contains(key))
+            if (m_WrittenKeys.Contains(key) || IsRestoredGun(key, after))
                 continue;
             if (!after.TryGetValue(key, out var kept) || kept.Section != section || !SameValue(value, kept.Value))
                 return $"the preference '{key}' ({section} {value.GetRawText()}) was lost";
         }
         return null;
     }
+
+    // A damaged gun name that names no gun comes back as the default the seed session stored in its place.
+    private bool IsRestoredGun(string key, Dictionary<string, (string Section, JsonElement Value)> after) =>
+        Array.IndexOf(s_GunKeys, key) >= 0 && after.TryGetValue(key, out var kept)
+        && Entries(m_Seeds[PreferenceStore.FileName]).TryGetValue(key, out var seeded) && SameValue(seeded.Value, kept.Value);
 
     private static string? LostRecordValue(byte[] damaged, byte[] written)
     {

@@ -30,6 +30,15 @@ public class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler>
     private TweenHandle shakeSettle;
     private Action? m_SettleShake;
 
+    private static Action<Transform>? s_OnAddNewTarget;
+
+    /// <summary>A new target for the tap guide to point at; nothing raises it, the guide listens for it.</summary>
+    public static event Action<Transform>? OnAddNewTarget
+    {
+        add => s_OnAddNewTarget += value;
+        remove => s_OnAddNewTarget -= value;
+    }
+
     /// <summary>The aim camera used while peeking out of cover; the weapon controller eases its field of view until a state names another.</summary>
     public VirtualCamera? FirstPersonCamera => firstPersonAimCamera;
 
