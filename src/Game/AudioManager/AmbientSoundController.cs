@@ -12,10 +12,22 @@ public class AmbientSoundController : Behaviour
     /// <summary>The ambience source (authored).</summary>
     public AudioSource? ambientAudioSource;
 
+    /// <summary>Puts <paramref name="clip"/> on the ambience source and plays it.</summary>
+    public void SetClip(AudioClip? clip)
+    {
+        if (ambientAudioSource is null)
+            return;
+        ambientAudioSource.Clip = clip;
+        ambientAudioSource.Play();
+    }
+
     /// <summary>Turns the ambience down to its menu level.</summary>
     public void SetInMenuAmbient()
     {
         if (ambientAudioSource is not null)
             ambientAudioSource.Volume = k_MenuVolume;
     }
+
+    /// <summary>Plays the ambience again from its start, at whatever level it has.</summary>
+    public void SetInGameAmbient() => ambientAudioSource?.Play();
 }

@@ -9,9 +9,10 @@ public sealed class AudioManagerContentTests : OwnContentTest
     [Fact]
     public void A_second_entry_for_one_sound_id_is_a_content_error_naming_it()
     {
-        Content.Write("Sfx/A.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal"}}""")
-            .Write("Sfx/B.asset.json", """{"type": "AudioSfxData", "fields": {"type": "PlayerDamage"}}""")
-            .Write("Sfx/C.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal"}}""")
+        Content.Write("Sfx/A.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal", "clips": [{"asset": "Cue"}]}}""")
+            .Write("Sfx/B.asset.json", """{"type": "AudioSfxData", "fields": {"type": "PlayerDamage", "clips": [{"asset": "Cue"}]}}""")
+            .Write("Sfx/C.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal", "clips": [{"asset": "Cue"}]}}""")
+            .Write("Cue.asset.json", """{"type": "SynthRecipe", "fields": {"length": 0.2, "layers": [{"source": "Tone", "frequency": 440, "length": 0.2}]}}""")
             .Scene("Sounds", """
                 {"type": "Scene", "objects": [{"name": "Audio", "components": [{"type": "AudioManager", "fields":
                   {"audioData": [{"asset": "Sfx/A"}, {"asset": "Sfx/B"}, {"asset": "Sfx/C"}]}}]}]}
