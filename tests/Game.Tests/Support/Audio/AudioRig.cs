@@ -40,8 +40,9 @@ public sealed class AudioRig
         var hud = new GameObject("HUD");
         hud.SetActive(false);
         Hud = hud.AddComponent<UIManager>();
+        Equalizer = new GameObject("Equalizer").AddComponent<FakeEqualizer>();
         var equalizerView = new GameObject("Talking");
-        Equalizer = equalizerView.AddComponent<FakeEqualizer>();
+        equalizerView.Transform.SetParent(Equalizer.Transform);
         Equalizer.view = equalizerView;
         DialogBox = new GameObject("Dialog Box");
         var text = new GameObject("Text").AddComponent<RtlText>();
