@@ -51,7 +51,7 @@ public sealed class DowntownCinematicScreenshotTests : IDisposable
         Assert.True(Count(line, 0, 0, k_Width, Px(60f), p => p.R + p.G + p.B > 40) > k_Width * Px(60f) / 4, "the letterbox has gone");
         // The box is 900 x 132 at the top centre, 150 below the top; its text runs right to left from the speaker mark.
         var (left, top, right, bottom) = (Px(510f), Px(150f), Px(1410f), Px(282f));
-        Assert.True(Count(line, left + Px(20f), top + Px(10f), right - Px(40f), bottom - Px(10f), IsInk) > 30, "the line's text is written in the box");
+        Assert.True(Count(line, left + Px(20f), top + Px(10f), right - Px(40f), bottom - Px(10f), IsSmallInk) > 30, "the line's text is written in the box");
         Assert.True(Count(line, right - Px(40f), top + Px(20f), right - Px(14f), bottom - Px(20f), p => p.R > 200 && p.G is > 150 and < 220 && p.B < 90) > 8, "the speaker mark is yellow");
         // The talking bars hang under the level pill at the top right.
         Assert.True(Count(line, Px(1700f), Px(120f), k_Width, Px(200f), p => p.R > 200 && p.G is > 110 and < 190 && p.B < 90) > 8, "the talking bars are orange under the level pill");
@@ -66,6 +66,9 @@ public sealed class DowntownCinematicScreenshotTests : IDisposable
     private static int Px(float layoutUnits) => (int)MathF.Round(layoutUnits * k_Scale);
 
     private static bool IsInk((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+
+    // Text this small is mostly edge: its strokes are light grey where they cross the dark box.
+    private static bool IsSmallInk((byte R, byte G, byte B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) > 150;
 
     private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B), bool> test)
     {
