@@ -47,6 +47,22 @@ public sealed partial class ContentDatabase
             var problem = $"'{key}' is not an asset key (no {Display(relative)})";
             throw requester?.Fail(problem) ?? new ContentException(Display(relative), string.Empty, "no such file");
         }
+        EnterFile("asset", key, relative, requester);
+        try
+        {
+            var loaded = LoadAssetFile(key, relative);
+            LeaveFile(failed: false);
+            return loaded;
+        }
+        catch
+        {
+            LeaveFile(failed: true);
+            throw;
+        }
+    }
+
+    private ConfigurationAsset LoadAssetFile(string key, string relative)
+    {
         using var document = Parse(relative);
         var context = new BindContext(this, key, Display(relative), scope: null);
         var root = document.RootElement;
@@ -69,6 +85,7 @@ public sealed partial class ContentDatabase
         asset.Key = key;
         // Cached before its fields are read, so assets that refer to each other get each other's one instance.
         m_Assets[key] = asset;
+        m_NewAssets.Add(key);
         context.Location.PushLabel(JsonValues.NameOf(type));
         if (fields.ValueKind == JsonValueKind.Undefined)
             fields = s_NoFields.RootElement;
@@ -95,12 +112,22 @@ public sealed partial class ContentDatabase
             throw context.Fail("an asset file is {\"type\": \"<asset type>\", \"fields\": {...}}");
         typeName = string.Empty;
         var fields = default(JsonElement);
+        var seen = default(SeenKeys);
         foreach (var property in root.EnumerateObject())
         {
-            if (property.NameEquals("type"u8) && property.Value.ValueKind == JsonValueKind.String)
+            if (property.NameEquals("type"u8))
+            {
+                if (!seen.Add(0))
+                    throw context.Repeated("type");
+                if (property.Value.ValueKind != JsonValueKind.String)
+                {
+                    context.Location.PushMember("type");
+                    throw context.Fail(JsonValues.IsNot(property.Value, "type name"));
+                }
                 typeName = property.Value.GetString()!;
+            }
             else if (property.NameEquals("fields"u8))
-                fields = property.Value;
+                fields = seen.Add(1) ? property.Value : throw context.Repeated("fields");
             else
                 throw context.Fail($"an asset file has 'type' and 'fields'; '{property.Name}' does not belong in it");
         }

@@ -53,10 +53,14 @@ public sealed partial class ContentDatabase
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes"u8, out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             throw new ContentException(display, string.Empty, "the scene list is {\"scenes\": [\"scenes/Name.scene.json\", ...]}");
+        var listed = false;
         foreach (var property in root.EnumerateObject())
         {
             if (!property.NameEquals("scenes"u8))
                 throw new ContentException(display, property.Name, $"the scene list has only 'scenes'; '{property.Name}' does not belong in it");
+            if (listed)
+                throw new ContentException(display, property.Name, BindContext.GivenTwice);
+            listed = true;
         }
         var index = 0;
         foreach (var entry in scenes.EnumerateArray())
@@ -116,7 +120,7 @@ public sealed partial class ContentDatabase
                 if (KeyOf(path, out _) is null)
                     throw new ContentException(display, property.Name, $"'{path}' is not an asset or prefab file path (a path under content/ ending in {AssetSuffix} or {PrefabSuffix})");
                 if (!m_Addresses.TryAdd(property.Name, path))
-                    throw new ContentException(display, property.Name, "the key is given twice");
+                    throw new ContentException(display, property.Name, BindContext.GivenTwice);
             }
             catch (ContentException error) when (IsCollecting)
             {

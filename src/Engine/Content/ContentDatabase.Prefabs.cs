@@ -44,17 +44,24 @@ public sealed partial class ContentDatabase
             var problem = $"'{key}' is not a prefab key (no {Display(relative)})";
             throw requester?.Fail(problem) ?? new ContentException(Display(relative), string.Empty, "no such file");
         }
-        if (!m_PrefabsLoading.Add(key))
+        if (m_PrefabsLoading.Contains(key))
             throw requester?.Fail($"the prefab '{key}' contains itself") ?? new ContentException(Display(relative), string.Empty, "the prefab contains itself");
+        EnterFile("prefab", key, relative, requester);
+        m_PrefabsLoading.Add(key);
         try
         {
             var template = BuildTemplate(relative, key);
             m_Prefabs[key] = template;
+            m_NewPrefabs.Add(key);
+            m_PrefabsLoading.Remove(key);
+            LeaveFile(failed: false);
             return template;
         }
-        finally
+        catch
         {
             m_PrefabsLoading.Remove(key);
+            LeaveFile(failed: true);
+            throw;
         }
     }
 
@@ -120,7 +127,9 @@ public sealed partial class ContentDatabase
         {
             if (property.NameEquals("type"u8))
             {
-                if (!property.Value.ValueEquals(kind))
+                if (typed)
+                    throw context.Repeated("type");
+                if (property.Value.ValueKind != JsonValueKind.String || !property.Value.ValueEquals(kind))
                 {
                     context.Location.PushMember("type");
                     throw context.Fail($"{JsonValues.Quote(property.Value)} is not {JsonValues.Article(kind)}: {shape}");
@@ -128,7 +137,7 @@ public sealed partial class ContentDatabase
                 typed = true;
             }
             else if (property.NameEquals(bodyName))
-                body = property.Value;
+                body = body.ValueKind == JsonValueKind.Undefined ? property.Value : throw context.Repeated(bodyName);
             else
                 throw context.Fail($"{shape}; '{property.Name}' does not belong in it");
         }

@@ -30,8 +30,23 @@ public sealed partial class ContentDatabase
     /// </summary>
     internal void BuildScene(string relative, Transform? parent, List<GameObject> roots)
     {
-        using var document = Parse(relative);
         var key = relative[..^SceneSuffix.Length];
+        EnterFile("scene", key, relative, null);
+        try
+        {
+            BuildSceneFile(relative, key, parent, roots);
+            LeaveFile(failed: false);
+        }
+        catch
+        {
+            LeaveFile(failed: true);
+            throw;
+        }
+    }
+
+    private void BuildSceneFile(string relative, string key, Transform? parent, List<GameObject> roots)
+    {
+        using var document = Parse(relative);
         var context = new BindContext(this, key, Display(relative), ObjectScope.ForScene(roots, parent));
         var objects = ReadObjectsTop(document.RootElement, "Scene", "objects", context);
         if (objects.ValueKind != System.Text.Json.JsonValueKind.Array)

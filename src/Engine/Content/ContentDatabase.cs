@@ -2,6 +2,7 @@ using System.Text.Json;
 using Railfire.Engine.Content.Building;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Scenes;
+using Railfire.Engine.Storage;
 
 namespace Railfire.Engine.Content;
 
@@ -39,6 +40,7 @@ public sealed partial class ContentDatabase : IFrameSystem, ISceneSource
     private readonly EngineRuntime m_Runtime;
     private readonly string m_Root;
     private readonly List<string>? m_Collected;
+    private readonly HashSet<string> m_CollectedLines = new(StringComparer.Ordinal);
 
     private ContentDatabase(EngineRuntime runtime, string root, List<string>? collected)
     {
@@ -117,7 +119,8 @@ public sealed partial class ContentDatabase : IFrameSystem, ISceneSource
         if (m_Collected is null)
             throw error;
         CollectedCount++;
-        if (!error.Reported && !m_Collected.Contains(error.Message))
+        // A set beside the list: a file with an error in each of thousands of entries must not cost the square of them.
+        if (!error.Reported && m_CollectedLines.Add(error.Message))
             m_Collected.Add(error.Message);
     }
 
@@ -142,6 +145,10 @@ public sealed partial class ContentDatabase : IFrameSystem, ISceneSource
         {
             throw new ContentException(display, string.Empty, "cannot be read: " + exception.Message, exception);
         }
+        // Text that is not UTF-8 would parse and then fail, or be replaced, wherever a string of it is read.
+        var invalid = JsonText.FindInvalidText(bytes, out var problem);
+        if (invalid >= 0)
+            throw new ContentException(display, JsonText.PathAt(bytes, invalid), $"{problem} at {JsonText.LineAndPosition(bytes, invalid)}");
         try
         {
             return JsonDocument.Parse(bytes, s_JsonOptions);

@@ -24,7 +24,15 @@ public sealed class ContentValidator
     /// the files by path); empty when all content loads. The runtime that was current before stays current.
     /// </summary>
     /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
-    public IReadOnlyList<string> Validate()
+    public IReadOnlyList<string> Validate() => Validate(null);
+
+    /// <summary>
+    /// As <see cref="Validate()"/>, for the files <paramref name="relativePaths"/> alone ('/'-separated paths under the
+    /// folder, in the order given) and whatever they load: a quick check of the files one has just changed. The scene
+    /// list, the addressable keys and the layer names are always checked.
+    /// </summary>
+    /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
+    public IReadOnlyList<string> Validate(IEnumerable<string>? relativePaths)
     {
         if (!Directory.Exists(Root))
             throw new DirectoryNotFoundException($"The content folder {Root} does not exist.");
@@ -35,7 +43,7 @@ public sealed class ContentValidator
         {
             var database = ContentDatabase.MountForValidation(runtime, Root, errors);
             CheckAddresses(database);
-            foreach (var relative in ContentFiles())
+            foreach (var relative in relativePaths ?? ContentFiles())
                 Check(database, relative);
         }
         finally

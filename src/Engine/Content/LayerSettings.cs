@@ -19,6 +19,7 @@ public sealed class LayerSettings : ConfigurationAsset
     public void ApplyTo(LayerTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
+        var layers = this.layers ?? [];
         if (layers.Length > LayerTable.LayerCount)
             throw new ArgumentException($"there are {LayerTable.LayerCount} layers, but {layers.Length} names are given");
         for (var layer = 0; layer < layers.Length; layer++)

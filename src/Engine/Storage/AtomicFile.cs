@@ -85,13 +85,34 @@ public static class AtomicFile
     /// <c>yyyyMMddTHHmmssZ</c>, with <c>-2</c>, <c>-3</c>... appended when that name is already taken.</returns>
     public static string MoveAside(string path) => MoveAside(path, DateTime.UtcNow);
 
+    /// <summary>
+    /// Copies a file whose content is about to be partly replaced to the name <see cref="MoveAside(string)"/> would give
+    /// it, leaving the file itself in place. The copy is written atomically.
+    /// </summary>
+    /// <param name="path">The file to copy; it must exist.</param>
+    /// <returns>The copy's path.</returns>
+    public static string CopyAside(string path) => CopyAside(path, DateTime.UtcNow);
+
+    internal static string CopyAside(string path, DateTime utcNow)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var content = File.ReadAllBytes(path);
+        for (var attempt = 1; ; attempt++)
+        {
+            var candidate = AsideName(path, utcNow, attempt);
+            if (File.Exists(candidate) || Directory.Exists(candidate))
+                continue;
+            WriteAllBytes(candidate, content);
+            return candidate;
+        }
+    }
+
     internal static string MoveAside(string path, DateTime utcNow)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var stem = path + CorruptSuffix + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (var attempt = 1; ; attempt++)
         {
-            var candidate = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            var candidate = AsideName(path, utcNow, attempt);
             if (File.Exists(candidate) || Directory.Exists(candidate))
                 continue;
             try
@@ -104,6 +125,12 @@ public static class AtomicFile
                 // Another writer took this name between the check and the move: try the next one.
             }
         }
+    }
+
+    private static string AsideName(string path, DateTime utcNow, int attempt)
+    {
+        var stem = path + CorruptSuffix + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        return attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string BeginWrite(string path)

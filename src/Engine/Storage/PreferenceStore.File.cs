@@ -63,10 +63,15 @@ public sealed partial class PreferenceStore
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             json = json[3..];
+        // Keys and strings must decode exactly, or the next write would store them altered.
+        var invalid = JsonText.FindInvalidText(json.Span, out var problem);
+        if (invalid >= 0)
+            throw new FormatException($"{problem} at {JsonText.LineAndPosition(json.Span, invalid)}.");
         using var document = JsonDocument.Parse(json, s_readerOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException($"expected an object with \"{k_IntSection}\", \"{k_FloatSection}\" and \"{k_StringSection}\" sections, found {Describe(root.ValueKind)}.");
+        var sections = 0;
         foreach (var section in root.EnumerateObject())
         {
             var kind = section.Name switch
@@ -76,6 +81,11 @@ public sealed partial class PreferenceStore
                 k_StringSection => PreferenceKind.String,
                 _ => throw new FormatException($"unknown section \"{section.Name}\"."),
             };
+            // Even an empty section given twice is a file this store did not write.
+            var bit = 1 << (int)kind;
+            if ((sections & bit) != 0)
+                throw new FormatException($"section \"{section.Name}\" appears more than once.");
+            sections |= bit;
             if (section.Value.ValueKind != JsonValueKind.Object)
                 throw new FormatException($"section \"{section.Name}\" must be an object, found {Describe(section.Value.ValueKind)}.");
             foreach (var entry in section.Value.EnumerateObject())
@@ -93,7 +103,8 @@ public sealed partial class PreferenceStore
         {
             case PreferenceKind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number):
                 return PreferenceValue.Of(number);
-            case PreferenceKind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var real) && float.IsFinite(real):
+            case PreferenceKind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var real) && float.IsFinite(real)
+                && (real != 0f || value.GetDouble() == 0d):
                 return PreferenceValue.Of(real);
             case PreferenceKind.Float when value.ValueKind == JsonValueKind.String && TryParseNonFinite(value.GetString(), out var special):
                 return PreferenceValue.Of(special);

@@ -84,6 +84,45 @@ public sealed partial class PreferenceStore
     /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => m_values.ContainsKey(key);
 
+    /// <summary>The type of the value under <paramref name="key"/>: <see cref="int"/>, <see cref="float"/> or <see cref="string"/>; null when the key is missing.</summary>
+    public Type? TypeOf(string key)
+    {
+        if (!m_values.TryGetValue(key, out var value))
+            return null;
+        return value.Kind switch
+        {
+            PreferenceKind.Int => typeof(int),
+            PreferenceKind.Float => typeof(float),
+            _ => typeof(string),
+        };
+    }
+
+    /// <summary>
+    /// Keeps a copy of the preference file as it is on the disk, beside it as
+    /// <c>preferences.json.corrupt-&lt;UTC time&gt;</c> (see <see cref="AtomicFile.CorruptSuffix"/>), before a value that
+    /// cannot be used as it is stored gets replaced; logs one error with <paramref name="reason"/> and both files.
+    /// Pending changes are not in the copy. The store itself is unchanged.
+    /// </summary>
+    /// <param name="reason">What is wrong, as a sentence.</param>
+    /// <returns>The copy's path; null when there is no file or it could not be copied (logged as well).</returns>
+    public string? KeepCopy(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        if (!File.Exists(FilePath))
+            return null;
+        try
+        {
+            var copy = AtomicFile.CopyAside(FilePath);
+            Log.Error($"{reason} The preference file {FilePath} was copied to {copy} before the value is replaced.");
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{reason} The preference file {FilePath} could not be copied aside ({e.Message}).");
+            return null;
+        }
+    }
+
     /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of any type.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 

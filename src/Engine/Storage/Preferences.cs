@@ -55,6 +55,12 @@ public static class Preferences
     /// <inheritdoc cref="PreferenceStore.HasKey"/>
     public static bool HasKey(string key) => Current.HasKey(key);
 
+    /// <inheritdoc cref="PreferenceStore.TypeOf"/>
+    public static Type? TypeOf(string key) => Current.TypeOf(key);
+
+    /// <inheritdoc cref="PreferenceStore.KeepCopy"/>
+    public static string? KeepCopy(string reason) => Current.KeepCopy(reason);
+
     /// <inheritdoc cref="PreferenceStore.SetInt"/>
     public static void SetInt(string key, int value) => Current.SetInt(key, value);
 

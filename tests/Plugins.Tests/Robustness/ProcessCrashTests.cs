@@ -9,7 +9,8 @@ namespace Railfire.Plugins.Tests.Robustness;
 // Every event whose call had returned must be in the record file, complete and in order.
 public sealed class ProcessCrashTests : IDisposable
 {
-    private const int k_Kills = 6;
+    // CI kills a few times; RAILFIRE_KILL_ROUNDS asks for a long run (hundreds) on a developer's machine.
+    private static readonly int k_Kills = int.TryParse(Environment.GetEnvironmentVariable("RAILFIRE_KILL_ROUNDS"), out var rounds) && rounds > 0 ? rounds : 6;
 
     private readonly TempFolder m_Folder = new();
 

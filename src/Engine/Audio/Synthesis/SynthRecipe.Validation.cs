@@ -5,8 +5,8 @@ namespace Railfire.Engine.Audio.Synthesis;
 public sealed partial class SynthRecipe : IAuthoredCheck
 {
     /// <summary>
-    /// Checks every field against its range. Rendering does this itself; the content validator calls it to report
-    /// faults without rendering.
+    /// Checks every field against its range, and the whole against <see cref="MaximumRenderedSamples"/>. Rendering
+    /// does this itself; the content validator calls it to report faults without rendering.
     /// </summary>
     /// <param name="recipeName">The recipe's key or file, named in the message.</param>
     /// <exception cref="InvalidDataException">The first field out of range: "name: field: problem".</exception>
@@ -26,6 +26,7 @@ public sealed partial class SynthRecipe : IAuthoredCheck
             CheckLayer(check, $"layers[{i}]", layers[i], nyquistLimit);
         CheckFilters(check, "filters", filters, nyquistLimit);
         CheckDistortion(check, "distortion", distortion);
+        CheckBudget(check);
     }
 
     private static void CheckLayer(Checker check, string path, SynthLayer? layer, float nyquistLimit)

@@ -8,9 +8,7 @@ internal sealed partial class SynthRenderer
     {
         var random = new RandomSource(LayerSeed(m_Seed, index));
         var notes = layer.notes is { Count: > 0 } authored ? authored : null;
-        var patternCount = layer.repeatEvery > 0f
-            ? layer.repeatCount > 0 ? layer.repeatCount : Math.Max(1, (int)MathF.Ceiling((m_Recipe.length - layer.start) / layer.repeatEvery))
-            : 1;
+        var patternCount = PatternCount(layer, m_Recipe.length);
         for (var repeat = 0; repeat < patternCount; repeat++)
         {
             var patternStart = layer.start + repeat * layer.repeatEvery;
@@ -32,11 +30,16 @@ internal sealed partial class SynthRenderer
         // Jitter is drawn first and for every event, so an event's noise never depends on whether it was cut.
         var frequencyScale = layer.frequencyJitter > 0f ? 1f + random.Range(-layer.frequencyJitter, layer.frequencyJitter) : 1f;
         var gainScale = layer.gainJitter > 0f ? Math.Max(0f, 1f + random.Range(-layer.gainJitter, layer.gainJitter)) : 1f;
-        var startFrame = (int)MathF.Round(start * m_Rate);
-        if (!m_Recipe.loop && startFrame >= m_Frames)
-            return;
-        var frames = Math.Max(1, (int)MathF.Round(length * m_Rate));
-        var wide = m_Channels == 2 && layer.source == SynthSource.Noise && layer.width > 0f;
+        var startFrame = FramesOf(start, m_Rate);
+        if (startFrame >= m_Frames)
+        {
+            if (!m_Recipe.loop)
+                return;
+            // A repeat many clips past the end lands where it wraps to; its frame number need not fit an int.
+            startFrame %= m_Frames;
+        }
+        var frames = (int)Math.Max(1, FramesOf(length, m_Rate));
+        var wide = IsWide(layer, m_Channels);
         var channels = wide ? 2 : 1;
         if (m_Event.Length < frames * channels)
             m_Event = new float[frames * channels];
@@ -53,7 +56,7 @@ internal sealed partial class SynthRenderer
         }
         if (layer.distortion is { } distortion)
             Distort(distortion, samples);
-        Accumulate(samples, channels, startFrame, layer.gain * gain * gainScale, layer.pan);
+        Accumulate(samples, channels, (int)startFrame, layer.gain * gain * gainScale, layer.pan);
     }
 
     private static void FillNoise(SynthLayer layer, RandomSource random, Span<float> samples, bool wide)

@@ -17,7 +17,7 @@ internal sealed partial class SynthRenderer
         m_Seed = seed;
         m_Rate = recipe.sampleRate;
         m_Channels = recipe.channels;
-        m_Frames = Math.Max(1, (int)MathF.Round(recipe.length * m_Rate));
+        m_Frames = (int)Math.Max(1, FramesOf(recipe.length, m_Rate));
         m_Mix = new float[m_Frames * m_Channels];
     }
 
@@ -74,6 +74,18 @@ internal sealed partial class SynthRenderer
             m_Mix[i] = float.IsFinite(sample) ? sample : 0f;
         }
     }
+
+    /// <summary>The frame at <paramref name="seconds"/>, rounded; a long, since a repeat may start far past any clip.</summary>
+    internal static long FramesOf(float seconds, int rate) => (long)MathF.Round(seconds * rate);
+
+    /// <summary>How many times a layer's pattern plays in a clip of <paramref name="clipLength"/> seconds.</summary>
+    internal static int PatternCount(SynthLayer layer, float clipLength) =>
+        layer.repeatEvery > 0f
+            ? layer.repeatCount > 0 ? layer.repeatCount : Math.Max(1, (int)MathF.Ceiling((clipLength - layer.start) / layer.repeatEvery))
+            : 1;
+
+    /// <summary>True for a noise layer of a stereo recipe that draws its own noise for each side.</summary>
+    internal static bool IsWide(SynthLayer layer, int channels) => channels == 2 && layer.source == SynthSource.Noise && layer.width > 0f;
 
     private static int LayerSeed(int seed, int layer) =>
         unchecked((int)(((uint)seed * 0x9E3779B1u) ^ ((uint)(layer + 1) * 0x85EBCA77u)));

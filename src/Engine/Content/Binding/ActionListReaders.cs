@@ -42,16 +42,17 @@ internal static class ActionEntries
             throw context.Fail(JsonValues.IsNot(entry, "action"));
         JsonElement target = default, argument = default;
         string? componentName = null, methodName = null;
+        var seen = default(SeenKeys);
         foreach (var property in entry.EnumerateObject())
         {
             if (property.NameEquals("target"u8))
-                target = property.Value;
+                target = seen.Add(0) ? property.Value : throw context.Repeated("target");
             else if (property.NameEquals("component"u8) && property.Value.ValueKind == JsonValueKind.String)
-                componentName = property.Value.GetString();
+                componentName = seen.Add(1) ? property.Value.GetString() : throw context.Repeated("component");
             else if (property.NameEquals("method"u8) && property.Value.ValueKind == JsonValueKind.String)
-                methodName = property.Value.GetString();
+                methodName = seen.Add(2) ? property.Value.GetString() : throw context.Repeated("method");
             else if (property.NameEquals("argument"u8))
-                argument = property.Value;
+                argument = seen.Add(3) ? property.Value : throw context.Repeated("argument");
             else
                 throw context.Fail($"an action has 'target', 'component', 'method' and 'argument'; '{property.Name}' does not belong in it");
         }
@@ -66,7 +67,7 @@ internal static class ActionEntries
 
     private static object ResolveTarget(JsonElement target, string? componentName, BindContext context)
     {
-        if (JsonValues.TryGetAssetKey(target, out var key))
+        if (JsonValues.TryGetAssetKey(target, context, out var key))
         {
             if (componentName is not null)
                 throw context.Fail("an asset target takes no 'component'");

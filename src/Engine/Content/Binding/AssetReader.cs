@@ -17,9 +17,9 @@ internal sealed class AssetReader<T> : ValueReader<T?> where T : ConfigurationAs
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
-        if (JsonValues.TryGetAssetKey(element, out var key))
+        if (JsonValues.TryGetAssetKey(element, context, out var key))
             return Expect(context.Database.LoadAssetFor(key, context), key, context);
-        if (JsonValues.TryGetTyped(element, typeof(T).IsAbstract, out var typeName, out var fields))
+        if (JsonValues.TryGetTyped(element, typeof(T).IsAbstract, context, out var typeName, out var fields))
         {
             var type = InlineAssets.Resolve(typeName, typeof(T), context);
             var instance = InlineAssets.Create(type, context);

@@ -14,7 +14,7 @@ internal sealed class AudioClipReader : ValueReader<AudioClip?>
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
-        if (!JsonValues.TryGetAssetKey(element, out var key))
+        if (!JsonValues.TryGetAssetKey(element, context, out var key))
             throw context.Fail(JsonValues.IsNot(element, "sound") + ": write {\"asset\": \"<key of a sound recipe or sound file>\"} or null");
         return context.Database.LoadSoundFor(key, context);
     }

@@ -13,7 +13,15 @@ internal static class AuthoredChecks
         if (subject is not IAuthoredCheck checkedData)
             return;
         var problems = new List<AuthoredProblem>();
-        checkedData.CheckAuthored(problems);
+        try
+        {
+            checkedData.CheckAuthored(problems);
+        }
+        catch (Exception exception) when (exception is not (ContentException or OutOfMemoryException or InsufficientExecutionStackException))
+        {
+            // A check that trips over data it did not expect still fails this file, with its place, and caches nothing.
+            throw context.Fail($"checking {JsonValues.Article(JsonValues.NameOf(subject.GetType()))} failed: {exception.GetType().Name}: {exception.Message}", exception);
+        }
         var location = context.Location;
         foreach (var problem in problems)
         {

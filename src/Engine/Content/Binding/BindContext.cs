@@ -6,6 +6,9 @@ namespace Railfire.Engine.Content.Binding;
 /// </summary>
 internal sealed class BindContext
 {
+    /// <summary>The problem of a key given twice in one object.</summary>
+    public const string GivenTwice = "the key is given twice";
+
     public BindContext(ContentDatabase database, string key, string file, ObjectScope? scope)
     {
         Database = database;
@@ -33,8 +36,28 @@ internal sealed class BindContext
     /// <summary>An error at the current place, ready to throw.</summary>
     public ContentException Fail(string problem) => new(File, Location.Render(Scope), problem);
 
+    /// <summary>The error for a key given twice in one object, at the current place (which names the key).</summary>
+    public ContentException Repeated() => Fail(GivenTwice);
+
+    /// <summary>The error for <paramref name="key"/> given twice in one object, at that key inside the current place.</summary>
+    public ContentException Repeated(string key)
+    {
+        Location.PushMember(key);
+        return Fail(GivenTwice);
+    }
+
     /// <summary>An error at the current place caused by <paramref name="inner"/>.</summary>
     public ContentException Fail(string problem, Exception inner) => new(File, Location.Render(Scope), problem, inner);
+
+    /// <summary>
+    /// Fails at the current place when the stack would not hold another level of nested values or objects: the JSON
+    /// depth of one file is bounded, but files nest in each other.
+    /// </summary>
+    public void EnsureStack()
+    {
+        if (!System.Runtime.CompilerServices.RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            throw Fail("the values nest too deeply to be read here");
+    }
 
     /// <summary>Records an error while validating and restores the place to <paramref name="depth"/>, so loading can go on.</summary>
     public void Collect(ContentException error, int depth)

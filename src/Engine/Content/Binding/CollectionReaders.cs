@@ -7,12 +7,23 @@ internal sealed class ArrayReader<T> : ValueReader<T[]?>
 {
     private ValueReader<T>? m_Element;
 
+    public ArrayReader()
+    {
+    }
+
+    /// <summary>A reader whose elements are read by <paramref name="element"/> rather than the element type's own reader.</summary>
+    public ArrayReader(ValueReader<T> element)
+    {
+        m_Element = element;
+    }
+
     public override T[]? Read(JsonElement element, T[]? existing, BindContext context)
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
         if (element.ValueKind != JsonValueKind.Array)
             throw context.Fail(JsonValues.IsNot(element, "list"));
+        context.EnsureStack();
         var reader = m_Element ??= ValueReaders.For<T>();
         var result = new T[element.GetArrayLength()];
         var index = 0;
@@ -42,12 +53,23 @@ internal sealed class ListReader<T> : ValueReader<List<T>?>
 {
     private ValueReader<T>? m_Element;
 
+    public ListReader()
+    {
+    }
+
+    /// <summary>A reader whose elements are read by <paramref name="element"/> rather than the element type's own reader.</summary>
+    public ListReader(ValueReader<T> element)
+    {
+        m_Element = element;
+    }
+
     public override List<T>? Read(JsonElement element, List<T>? existing, BindContext context)
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
         if (element.ValueKind != JsonValueKind.Array)
             throw context.Fail(JsonValues.IsNot(element, "list"));
+        context.EnsureStack();
         var reader = m_Element ??= ValueReaders.For<T>();
         var result = new List<T>(element.GetArrayLength());
         var index = 0;

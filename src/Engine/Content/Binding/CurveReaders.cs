@@ -26,11 +26,14 @@ internal sealed class AnimationCurveReader : ValueReader<AnimationCurve?>
             curve.preWrapMode = existing.preWrapMode;
             curve.postWrapMode = existing.postWrapMode;
         }
+        var seen = default(SeenKeys);
         foreach (var property in element.EnumerateObject())
         {
             context.Location.PushMember(property.Name);
             if (property.NameEquals("keys"u8))
             {
+                if (!seen.Add(0))
+                    throw context.Repeated();
                 var keys = s_Keys.Read(property.Value, null, context) ?? [];
                 try
                 {
@@ -42,9 +45,9 @@ internal sealed class AnimationCurveReader : ValueReader<AnimationCurve?>
                 }
             }
             else if (property.NameEquals("preWrapMode"u8))
-                curve.preWrapMode = s_WrapMode.Read(property.Value, curve.preWrapMode, context);
+                curve.preWrapMode = seen.Add(1) ? s_WrapMode.Read(property.Value, curve.preWrapMode, context) : throw context.Repeated();
             else if (property.NameEquals("postWrapMode"u8))
-                curve.postWrapMode = s_WrapMode.Read(property.Value, curve.postWrapMode, context);
+                curve.postWrapMode = seen.Add(2) ? s_WrapMode.Read(property.Value, curve.postWrapMode, context) : throw context.Repeated();
             else
                 throw context.Fail($"AnimationCurve has no authored field '{property.Name}'");
             context.Location.Pop();
@@ -75,17 +78,18 @@ internal sealed class GradientReader : ValueReader<Gradient?>
             gradient.SetKeys(existing.colorKeys, existing.alphaKeys);
             gradient.mode = existing.mode;
         }
+        var seen = default(SeenKeys);
         foreach (var property in element.EnumerateObject())
         {
             context.Location.PushMember(property.Name);
             try
             {
                 if (property.NameEquals("colorKeys"u8))
-                    gradient.colorKeys = s_ColorKeys.Read(property.Value, null, context) ?? [];
+                    gradient.colorKeys = seen.Add(0) ? s_ColorKeys.Read(property.Value, null, context) ?? [] : throw context.Repeated();
                 else if (property.NameEquals("alphaKeys"u8))
-                    gradient.alphaKeys = s_AlphaKeys.Read(property.Value, null, context) ?? [];
+                    gradient.alphaKeys = seen.Add(1) ? s_AlphaKeys.Read(property.Value, null, context) ?? [] : throw context.Repeated();
                 else if (property.NameEquals("mode"u8))
-                    gradient.mode = s_Mode.Read(property.Value, gradient.mode, context);
+                    gradient.mode = seen.Add(2) ? s_Mode.Read(property.Value, gradient.mode, context) : throw context.Repeated();
                 else
                     throw context.Fail($"Gradient has no authored field '{property.Name}'");
             }

@@ -41,7 +41,7 @@ internal sealed class FieldBinding<T> : FieldBinding
 
     public override void Bind(object target, JsonElement value, BindContext context)
     {
-        var reader = m_Reader ??= ValueReaders.For<T>();
+        var reader = m_Reader ??= (ValueReader<T>)SlotReaders.For(Field);
         m_Set(target, reader.Read(value, m_Get(target), context));
     }
 

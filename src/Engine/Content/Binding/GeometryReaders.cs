@@ -24,11 +24,14 @@ internal static class VectorParts
         }
         if (element.ValueKind != JsonValueKind.Object)
             throw context.Fail(JsonValues.IsNot(element, typeName));
+        var seen = default(SeenKeys);
         foreach (var property in element.EnumerateObject())
         {
             var slot = Array.IndexOf(s_Names, property.Name, 0, count);
             if (slot < 0)
                 throw context.Fail($"{typeName} has no part '{property.Name}'");
+            if (!seen.Add(slot))
+                throw context.Repeated(property.Name);
             parts[slot] = ReadPart(property.Value, element, typeName, context);
         }
     }
@@ -103,11 +106,14 @@ internal sealed class ColorReader : ValueReader<Color>
                 return new Color(parts[0], parts[1], parts[2], parts[3]);
             case JsonValueKind.Object:
                 Span<float> current = [existing.r, existing.g, existing.b, existing.a];
+                var seen = default(SeenKeys);
                 foreach (var property in element.EnumerateObject())
                 {
                     var slot = Array.IndexOf(s_Names, property.Name);
                     if (slot < 0)
                         throw context.Fail($"Color has no part '{property.Name}'");
+                    if (!seen.Add(slot))
+                        throw context.Repeated(property.Name);
                     current[slot] = Part(property.Value, element, context);
                 }
                 return new Color(current[0], current[1], current[2], current[3]);

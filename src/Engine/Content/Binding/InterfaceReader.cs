@@ -15,7 +15,7 @@ internal sealed class InterfaceReader<T> : ValueReader<T?> where T : class
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
-        if (JsonValues.TryGetAssetKey(element, out var key))
+        if (JsonValues.TryGetAssetKey(element, context, out var key))
         {
             if (context.Database.HasAssetFile(key))
                 return context.Database.LoadAssetFor(key, context) as T
@@ -28,7 +28,7 @@ internal sealed class InterfaceReader<T> : ValueReader<T?> where T : class
             var target = References.Resolve(element, context, out var path, out var componentName);
             return (T)(object)References.PickComponent(target, typeof(T), componentName, path, context);
         }
-        if (!JsonValues.TryGetTyped(element, typeAlone: true, out var typeName, out var fields))
+        if (!JsonValues.TryGetTyped(element, typeAlone: true, context, out var typeName, out var fields))
             throw context.Fail($"{JsonValues.Quote(element)} is not {JsonValues.Article(s_Name)}: write a reference or {{\"type\": \"<kind>\", \"fields\": {{...}}}}");
         context.Location.PushMember("type");
         if (!ContentTypes.TryResolve(typeName, out var type, out var problem))

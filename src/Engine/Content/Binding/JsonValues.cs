@@ -57,7 +57,8 @@ internal static class JsonValues
     /// Reads the typed form of a value, <c>{"type": "Name", "fields": {...}}</c>. When <paramref name="typeAlone"/> is
     /// set (the slot's type is abstract), an object whose only key is a string <c>type</c> counts as well.
     /// </summary>
-    public static bool TryGetTyped(JsonElement element, bool typeAlone, out string typeName, out JsonElement fields)
+    /// <exception cref="ContentException">The object has the typed form's keys, one of them twice.</exception>
+    public static bool TryGetTyped(JsonElement element, bool typeAlone, BindContext context, out string typeName, out JsonElement fields)
     {
         typeName = string.Empty;
         fields = default;
@@ -69,11 +70,15 @@ internal static class JsonValues
         {
             if (property.NameEquals("type"u8) && property.Value.ValueKind == JsonValueKind.String)
             {
+                if (hasType)
+                    throw context.Repeated("type");
                 hasType = true;
                 typeName = property.Value.GetString()!;
             }
             else if (property.NameEquals("fields"u8))
             {
+                if (hasFields)
+                    throw context.Repeated("fields");
                 hasFields = true;
                 fields = property.Value;
             }
@@ -86,7 +91,8 @@ internal static class JsonValues
     }
 
     /// <summary>Reads <c>{"asset": "key"}</c>: an object whose only key is a string <c>asset</c>.</summary>
-    public static bool TryGetAssetKey(JsonElement element, out string key)
+    /// <exception cref="ContentException">The object gives <c>asset</c> twice.</exception>
+    public static bool TryGetAssetKey(JsonElement element, BindContext context, out string key)
     {
         key = string.Empty;
         if (element.ValueKind != JsonValueKind.Object)
@@ -96,6 +102,8 @@ internal static class JsonValues
         {
             if (!property.NameEquals("asset"u8) || property.Value.ValueKind != JsonValueKind.String)
                 return false;
+            if (found)
+                throw context.Repeated("asset");
             key = property.Value.GetString()!;
             found = true;
         }

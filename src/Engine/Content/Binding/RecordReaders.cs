@@ -16,7 +16,7 @@ internal sealed class ClassRecordReader<T> : ValueReader<T?> where T : class
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
-        if (JsonValues.TryGetTyped(element, typeof(T).IsAbstract, out var typeName, out var fields))
+        if (JsonValues.TryGetTyped(element, typeof(T).IsAbstract, context, out var typeName, out var fields))
         {
             var type = ResolveKind(typeName, context);
             var instance = existing is not null && existing.GetType() == type ? existing : (T)RecordFactory.Create(type, context);

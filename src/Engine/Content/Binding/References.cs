@@ -13,12 +13,13 @@ internal static class References
     {
         path = string.Empty;
         componentName = null;
+        var seen = default(SeenKeys);
         foreach (var property in element.EnumerateObject())
         {
             if (property.NameEquals("ref"u8) && property.Value.ValueKind == JsonValueKind.String)
-                path = property.Value.GetString()!;
+                path = seen.Add(0) ? property.Value.GetString()! : throw context.Repeated("ref");
             else if (property.NameEquals("component"u8) && property.Value.ValueKind == JsonValueKind.String)
-                componentName = property.Value.GetString()!;
+                componentName = seen.Add(1) ? property.Value.GetString()! : throw context.Repeated("component");
             else
                 throw context.Fail($"a reference is {{\"ref\": \"<path>\"}} with an optional \"component\"; '{property.Name}' does not belong in it");
         }
@@ -58,7 +59,7 @@ internal sealed class ObjectReferenceReader<T> : ValueReader<T?> where T : Engin
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
-        if (JsonValues.TryGetAssetKey(element, out var key))
+        if (JsonValues.TryGetAssetKey(element, context, out var key))
         {
             var template = context.Database.LoadPrefabFor(key, context);
             return typeof(T) == typeof(GameObject) ? (T)(EngineObject)template : (T)(EngineObject)References.PickComponent(template, typeof(T), null, key, context);

@@ -20,7 +20,7 @@ internal sealed class StateMachineBehaviourReader<T> : ValueReader<T?> where T :
             return null;
         if (element.ValueKind == JsonValueKind.String)
             typeName = element.GetString()!;
-        else if (!JsonValues.TryGetTyped(element, typeAlone: true, out typeName, out fields))
+        else if (!JsonValues.TryGetTyped(element, typeAlone: true, context, out typeName, out fields))
             throw context.Fail($"{JsonValues.Quote(element)} is not {JsonValues.Article(s_Name)}: write its type's name or {{\"type\": \"<kind>\", \"fields\": {{...}}}}");
         var type = Resolve(typeName, element.ValueKind == JsonValueKind.Object, context);
         var behaviour = (T)RecordFactory.Create(type, context);

@@ -50,15 +50,19 @@ internal sealed class TypeBinding
     {
         if (fields.ValueKind != JsonValueKind.Object)
             throw context.Fail(JsonValues.IsNot(fields, "object of fields"));
+        context.EnsureStack();
         var location = context.Location;
+        var seen = default(SeenKeys);
         foreach (var property in fields.EnumerateObject())
         {
             var depth = location.Depth;
             location.PushMember(property);
             try
             {
-                if (!m_FieldsByUtf8.TryGet(property, out var binding))
+                if (!m_FieldsByUtf8.TryGet(property, out var binding, out var number))
                     throw context.Fail($"{Name} has no authored field '{property.Name}'");
+                if (!seen.Add(number))
+                    throw context.Repeated();
                 if (deferred is not null && binding.Deferred)
                     deferred.Add(new Building.BindJob((Component)target, this, binding, property));
                 else

@@ -27,11 +27,24 @@ internal sealed class Utf8Names<T> where T : class
         }
     }
 
-    public bool TryGet(JsonProperty property, out T value)
+    /// <summary>A table of <paramref name="names"/> that gives back the name itself.</summary>
+    public static Utf8Names<string> Of(params string[] names)
+    {
+        var byName = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in names)
+            byName[name] = name;
+        return new Utf8Names<string>(byName);
+    }
+
+    /// <summary>The value named by <paramref name="property"/>'s key, and its number in the table (0 to the count less 1, the same for every spelling of the key).</summary>
+    public bool TryGet(JsonProperty property, out T value, out int number)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(property);
         if (raw.IndexOf((byte)'\\') >= 0)
-            return m_ByName.TryGetValue(property.Name, out value!);
+        {
+            number = m_ByName.TryGetValue(property.Name, out value!) ? Array.IndexOf(m_Values, value) : -1;
+            return number >= 0;
+        }
         var keys = m_Keys;
         for (var i = 0; i < keys.Length; i++)
         {
@@ -39,10 +52,12 @@ internal sealed class Utf8Names<T> where T : class
             if (key.Length == raw.Length && raw.SequenceEqual(key))
             {
                 value = m_Values[i];
+                number = i;
                 return true;
             }
         }
         value = null!;
+        number = -1;
         return false;
     }
 }

@@ -21,18 +21,19 @@ internal static class TransformEntry
         var euler = transform.LocalEulerAngles;
         var scale = transform.LocalScale;
         var rotated = false;
+        var seen = default(SeenKeys);
         foreach (var property in element.EnumerateObject())
         {
             context.Location.PushMember(property.Name);
             if (property.NameEquals("position"u8))
-                position = s_Vector.Read(property.Value, position, context);
+                position = seen.Add(0) ? s_Vector.Read(property.Value, position, context) : throw context.Repeated();
             else if (property.NameEquals("rotation"u8))
             {
-                euler = s_Vector.Read(property.Value, euler, context);
+                euler = seen.Add(1) ? s_Vector.Read(property.Value, euler, context) : throw context.Repeated();
                 rotated = true;
             }
             else if (property.NameEquals("scale"u8))
-                scale = s_Vector.Read(property.Value, scale, context);
+                scale = seen.Add(2) ? s_Vector.Read(property.Value, scale, context) : throw context.Repeated();
             else
                 throw context.Fail($"a transform has 'position', 'rotation' and 'scale'; '{property.Name}' does not belong in it");
             context.Location.Pop();

@@ -58,14 +58,15 @@ internal sealed partial class TreeBuilder
         if (entry.ValueKind != JsonValueKind.Object)
             throw m_Context.Fail(JsonValues.IsNot(entry, "component"));
         JsonElement typeElement = default, enabled = default, fields = default;
+        var seen = default(SeenKeys);
         foreach (var property in entry.EnumerateObject())
         {
             if (property.NameEquals("type"u8))
-                typeElement = property.Value;
+                typeElement = seen.Add(0) ? property.Value : throw m_Context.Repeated("type");
             else if (property.NameEquals("fields"u8))
-                fields = property.Value;
+                fields = seen.Add(1) ? property.Value : throw m_Context.Repeated("fields");
             else if (property.NameEquals("enabled"u8))
-                enabled = property.Value;
+                enabled = seen.Add(2) ? property.Value : throw m_Context.Repeated("enabled");
             else
                 throw m_Context.Fail($"a component has 'type', 'enabled' and 'fields'; '{property.Name}' does not belong in it");
         }
@@ -139,17 +140,27 @@ internal sealed partial class TreeBuilder
         Location.PushMember("overrides");
         if (overrides.ValueKind != JsonValueKind.Object)
             throw m_Context.Fail(JsonValues.IsNot(overrides, "object of overrides by path"));
+        // Overrides are few and their keys are paths and type names, so plain sets serve.
+        var paths = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in overrides.EnumerateObject())
         {
             var depth = Location.Depth;
             Location.PushMember(entry.Name);
             try
             {
+                if (!paths.Add(entry.Name))
+                    throw m_Context.Repeated();
                 var target = entry.Name == ObjectScope.RootPath ? instance : instance.Transform.Find(entry.Name)?.GameObject;
                 if (target is null)
                     throw m_Context.Fail($"the prefab '{key}' has no object at '{entry.Name}'");
                 if (entry.Value.ValueKind != JsonValueKind.Object)
                     throw m_Context.Fail(JsonValues.IsNot(entry.Value, "object of overrides"));
+                var keys = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var property in entry.Value.EnumerateObject())
+                {
+                    if (!keys.Add(property.Name))
+                        throw m_Context.Repeated(property.Name);
+                }
                 Location.PopTo(depth);
                 Location.PushObject(target);
                 foreach (var property in entry.Value.EnumerateObject())

@@ -13,6 +13,10 @@ namespace Railfire.Engine.Content.Building;
 /// </summary>
 internal sealed partial class TreeBuilder
 {
+    /// <summary>The keys an object or a prefab instance may have, numbered for <see cref="SeenKeys"/>.</summary>
+    private static readonly Utf8Names<string> s_ObjectKeys = Utf8Names<string>.Of(
+        "name", "tag", "layer", "active", "transform", "components", "children", "prefab", "overrides");
+
     private readonly ContentDatabase m_Database;
     private readonly BindContext m_Context;
     private readonly Transform? m_Parent;
@@ -123,9 +127,13 @@ internal sealed partial class TreeBuilder
     {
         if (entry.ValueKind != JsonValueKind.Object)
             throw m_Context.Fail(JsonValues.IsNot(entry, "object"));
+        m_Context.EnsureStack();
         JsonElement prefab = default, nameElement = default;
+        var seen = default(SeenKeys);
         foreach (var property in entry.EnumerateObject())
         {
+            if (s_ObjectKeys.TryGet(property, out var key, out var number) && !seen.Add(number))
+                throw m_Context.Repeated(key);
             if (property.NameEquals("prefab"u8))
                 prefab = property.Value;
             else if (property.NameEquals("name"u8))

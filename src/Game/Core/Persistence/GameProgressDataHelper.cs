@@ -43,23 +43,17 @@ public static class GameProgressDataHelper
             try
             {
                 loaded = SaveManager.JsonDataService.LoadData<GameProgressData>(k_FileName);
-                if (loaded.BiomeProgressDatas is null)
-                    throw new InvalidDataException("BiomeProgressDatas is null.");
-                foreach (var biome in loaded.BiomeProgressDatas)
-                {
-                    if (biome?.ID is null || biome.LevelProgressDatas is null)
-                        throw new InvalidDataException("a biome record lacks its ID or LevelProgressDatas.");
-                    foreach (var level in biome.LevelProgressDatas)
-                    {
-                        if (level?.ID is null || level.DifficaultyPassed is null)
-                            throw new InvalidDataException($"a level record of biome {biome.ID} lacks its ID or DifficaultyPassed.");
-                    }
-                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidDataException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+            {
+                // A file that is not an exact record, or cannot be read at all, may hold every win: the new record must
+                // not be saved over it.
+                MoveAside(path, e.Message);
+            }
+            if (loaded is not null && Unusable(loaded) is { } problem)
             {
                 loaded = null;
-                MoveAside(path, e.Message);
+                MoveAside(path, problem);
             }
         }
 
@@ -96,6 +90,31 @@ public static class GameProgressDataHelper
             levelDatas[level.ID] = level;
     }
 
+    /// <summary>
+    /// What makes a record that reads as JSON unusable for the catalogue: an empty entry, or two records for one biome,
+    /// or for one level of a biome, which binding to the catalogue cannot tell apart. Null when the record is sound.
+    /// </summary>
+    private static string? Unusable(GameProgressData data)
+    {
+        var biomes = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var biome in data.BiomeProgressDatas)
+        {
+            if (biome is null)
+                return "BiomeProgressDatas holds an empty entry.";
+            if (!biomes.Add(biome.ID))
+                return $"BiomeProgressDatas holds two records of biome {biome.ID}.";
+            var levels = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var level in biome.LevelProgressDatas)
+            {
+                if (level is null)
+                    return $"the biome {biome.ID} holds an empty level record.";
+                if (!levels.Add(level.ID))
+                    return $"the biome {biome.ID} holds two records of level {level.ID}.";
+            }
+        }
+        return null;
+    }
+
     private static GameProgressData CreateNewData(BiomeDataHolder holder)
     {
         var data = new GameProgressData();
@@ -130,11 +149,11 @@ public static class GameProgressDataHelper
         try
         {
             var aside = AtomicFile.MoveAside(path);
-            Log.Error($"Unable to read {path}: {reason} It was moved to {aside} and a new progress record replaces it.");
+            Log.Error($"Unable to use {path}: {reason} It was moved to {aside} and a new progress record replaces it.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Unable to read {path}: {reason} It could not be moved aside ({e.Message}); a new progress record replaces it.");
+            Log.Error($"Unable to use {path}: {reason} It could not be moved aside ({e.Message}); a new progress record replaces it.");
         }
     }
 }

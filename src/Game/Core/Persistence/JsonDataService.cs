@@ -35,10 +35,15 @@ public class JsonDataService : Singleton<JsonDataService>, IDataService
         }
     }
 
-    /// <summary>Reads the record; keys the file lacks keep the record's defaults. Every failure reaches the caller.</summary>
+    /// <summary>
+    /// Reads the record; keys the file lacks keep the record's defaults. Every failure reaches the caller, which keeps
+    /// the file aside before it saves anything in its place. The record is read exactly or not at all: a file whose
+    /// bytes are not UTF-8, with a key the record does not know or one given twice, a required key missing or a value
+    /// the record cannot hold, is refused, since writing it back would lose what it holds.
+    /// </summary>
     /// <exception cref="FileNotFoundException">No record is stored under the path.</exception>
-    /// <exception cref="System.Text.Json.JsonException">The file is not a valid record of this type.</exception>
-    public T LoadData<T>(string RelativePath) => JsonRecords.Deserialize<T>(File.ReadAllText(FullPath(RelativePath)));
+    /// <exception cref="System.Text.Json.JsonException">The file is not an exact record of this type.</exception>
+    public T LoadData<T>(string RelativePath) => JsonRecords.Deserialize<T>(File.ReadAllBytes(FullPath(RelativePath)));
 
     /// <summary>Deletes the record's file when there is one.</summary>
     public void DeleteData(string RelativePath)

@@ -1,4 +1,5 @@
 using Brantor.Economy.Model;
+using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Storage;
 
 namespace Brantor.Economy;
@@ -57,13 +58,31 @@ public sealed class PlayerBalances : IPlayerBalances
     /// The integer stored under <paramref name="currencyId"/>; when none is stored (or -1 is), the
     /// <see cref="CurrencyDefinition.Initial"/> of the first catalogue currency with that id, or 0 when there is none.
     /// </summary>
+    /// <remarks>
+    /// A stored balance outside what the currency allows (below 0, or above <see cref="CurrencyDefinition.Max"/> for a
+    /// currency that is not <see cref="CurrencyDefinition.Infinite"/>) is read clamped into that range, with a warning
+    /// naming the currency. A value stored under the id with another type is not a balance the player can be given
+    /// back, and the next change would replace it: the preference file is copied aside first, with an error, and the
+    /// balance reads as if none were stored.
+    /// </remarks>
     public long LoadBalance(string currencyId)
     {
         ArgumentNullException.ThrowIfNull(currencyId);
+        var currency = Configuration.Load().GetCurrency(currencyId);
         var stored = Preferences.GetInt(currencyId, k_Missing);
-        if (stored != k_Missing)
+        if (stored == k_Missing)
+        {
+            var type = Preferences.TypeOf(currencyId);
+            if (type is not null && type != typeof(int))
+                Preferences.KeepCopy($"The balance of the currency '{currencyId}' is stored as a {(type == typeof(float) ? "float" : "string")}, not a whole number, so it reads as the currency's initial amount.");
+            return currency?.Initial ?? 0;
+        }
+        if (currency is null)
             return stored;
-        return Configuration.Load().GetCurrency(currencyId)?.Initial ?? 0;
+        var bounded = Bound(stored, currency);
+        if (bounded != stored)
+            Log.Warning($"The stored balance {stored} of the currency '{currencyId}' is outside its range 0..{(currency.Infinite ? int.MaxValue : Math.Max(currency.Max, 0))}; it reads as {bounded}.");
+        return bounded;
     }
 
     /// <summary>Stores <paramref name="amount"/> under <paramref name="currencyId"/>, saturated to the 32-bit range the store keeps.</summary>

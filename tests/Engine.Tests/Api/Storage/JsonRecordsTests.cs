@@ -75,9 +75,9 @@ public sealed class JsonRecordsTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_keep_the_defaults_and_unknown_keys_are_skipped()
+    public void Missing_keys_keep_the_defaults()
     {
-        var record = JsonRecords.Deserialize<WeaponRecord>("""{"Level":5,"FutureField":{"x":[1,2]}}""");
+        var record = JsonRecords.Deserialize<WeaponRecord>("""{"Level":5}""");
 
         Assert.Equal(5, record.Level);
         Assert.Equal("pistol", record.WeaponID);

@@ -139,4 +139,23 @@ public sealed class SynthRecipeTests
         Assert.Equal(0.8f, left, 6);
         Assert.Equal(0f, right);
     }
+
+    [Fact]
+    public void Repeats_far_past_the_end_are_cut_from_a_clip_and_wrapped_into_a_loop()
+    {
+        // 100,000 repeats a minute apart: the last starts some 6,000,000 s in, past any frame number an int holds.
+        SynthRecipe Sparse(bool loop) => new()
+        {
+            length = 0.5f,
+            loop = loop,
+            layers = { new SynthLayer { length = 0.005f, repeatEvery = 60f, repeatCount = 100000 } },
+        };
+
+        var cut = Sparse(loop: false).Render("cut");
+        var looped = Sparse(loop: true).Render("looped");
+
+        Assert.Equal(24000, cut.Samples);
+        Assert.Equal(24000, looped.Samples);
+        Assert.Contains(Samples(looped), sample => sample != 0f);
+    }
 }

@@ -44,6 +44,22 @@ public sealed class FileErrorTests : ContentTest
         { "Guns/Bad.asset.json", "{\"type\": \"GunSO\", \"fields\": {\"AmmoConfig\": {\"asset\": \"Guns/Ammo2\"}}}", "content/Guns/Bad.asset.json: GunSO.AmmoConfig: 'Guns/Ammo2' is not an asset key (no content/Guns/Ammo2.asset.json)" },
         { "Shop/Bad.asset.json", "{\"type\": \"Catalogue\", \"fields\": {\"EconomyItems\": [{\"type\": \"AmmoConfigSO\", \"fields\": {}}]}}", "content/Shop/Bad.asset.json: Catalogue.EconomyItems[0].type: 'AmmoConfigSO' is not a CatalogueEntry" },
         { "Shop/Bad.asset.json", "{\"type\": \"Catalogue\", \"fields\": {\"EconomyItems\": [{\"Id\": \"x\"}]}}", "content/Shop/Bad.asset.json: Catalogue.EconomyItems[0]: CatalogueEntry is abstract: write {\"asset\": \"<key>\"} or {\"type\": \"<kind>\", \"fields\": {...}}" },
+        // A key given twice would silently lose its first value.
+        { "Guns/Bad.asset.json", """{"type": "GunSO", "fields": {"Name": "AK", "Name": "M4"}}""", "content/Guns/Bad.asset.json: GunSO.Name: the key is given twice" },
+        { "Guns/Bad.asset.json", """{"type": "GunSO", "fields": {}, "fields": {"Name": "M4"}}""", "content/Guns/Bad.asset.json: fields: the key is given twice" },
+        { "Guns/Bad.asset.json", """{"type": "GunSO", "fields": {"AmmoConfig": {"asset": "Guns/Ammo", "asset": "Guns/Pistol"}}}""", "content/Guns/Bad.asset.json: GunSO.AmmoConfig.asset: the key is given twice" },
+        { "Guns/Bad.asset.json", """{"type": "GunSO", "fields": {"Stats": [{"level": "1", "Damage": {"value": 1, "value": 2}}]}}""", "content/Guns/Bad.asset.json: GunSO.Stats[0].Damage.value: the key is given twice" },
+        { "Props/Bad.prefab.json", """{"type": "Prefab", "root": {"name": "A"}, "root": {"name": "B"}}""", "content/Props/Bad.prefab.json: root: the key is given twice" },
+        { "Props/Bad.prefab.json", """{"type": "Prefab", "root": {"name": "Bad", "components": [{"type": "ORSWaypoint", "fields": {"view": {"ref": "Bad", "ref": "Other"}}}]}}""", "content/Props/Bad.prefab.json: Bad/ORSWaypoint.view.ref: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"name": "A", "name": "B"}]}""", "content/scenes/X.scene.json: objects[0].name: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"name": "R", "children": [{"name": "A", "active": true, "active": false}]}]}""", "content/scenes/X.scene.json: R.children[0].active: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"name": "A", "transform": {"position": [0, 0, 0], "position": [1, 1, 1]}}]}""", "content/scenes/X.scene.json: A.transform.position: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"name": "A", "components": [{"type": "Door", "type": "ORSCoverPoint"}]}]}""", "content/scenes/X.scene.json: A.components[0].type: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"name": "A", "components": [{"type": "ValueProbe", "fields": {"point": {"x": 1, "y": 2, "x": 3}}}]}]}""", "content/scenes/X.scene.json: A/ValueProbe.point.x: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"name": "A", "components": [{"type": "ValueProbe", "fields": {"curve": {"keys": [], "keys": [[0, 1]]}}}]}]}""", "content/scenes/X.scene.json: A/ValueProbe.curve.keys: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"name": "A", "components": [{"type": "ValueProbe", "fields": {"actions": [{"target": "A", "method": "Open", "method": "Knock"}]}}]}]}""", "content/scenes/X.scene.json: A/ValueProbe.actions[0].method: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"prefab": "Props/Crate", "overrides": {".": {"active": false}, ".": {"active": true}}}]}""", "content/scenes/X.scene.json: Crate.overrides..: the key is given twice" },
+        { "scenes/X.scene.json", """{"type": "Scene", "objects": [{"prefab": "Props/Crate", "overrides": {".": {"ORSCoverPoint": {}, "ORSCoverPoint": {"direction": 2}}}}]}""", "content/scenes/X.scene.json: Crate.overrides...ORSCoverPoint: the key is given twice" },
     };
 
     [Theory]
@@ -66,6 +82,8 @@ public sealed class FileErrorTests : ContentTest
         { "scenes.json", "{\"scenes\": [\"scenes/X.prefab.json\"]}", "content/scenes.json: scenes[0]: 'scenes/X.prefab.json' is not a scene file path (a path under content/ ending in .scene.json)" },
         { "scenes.json", "{\"scenes\": [\"scenes/X.scene.json\", \"old/X.scene.json\"]}", "content/scenes.json: scenes[1]: the scene name 'X' is taken by content/scenes/X.scene.json" },
         { "scenes.json", "{\"scenes\": [], \"start\": 0}", "content/scenes.json: start: the scene list has only 'scenes'; 'start' does not belong in it" },
+        { "scenes.json", "{\"scenes\": [], \"scenes\": [\"scenes/X.scene.json\"]}", "content/scenes.json: scenes: the key is given twice" },
+        { "addressables.json", "{\"Crate\": \"Props/Crate.prefab.json\", \"Crate\": \"Guns/Ammo.asset.json\"}", "content/addressables.json: Crate: the key is given twice" },
         { "addressables.json", "{\"Crate\": \"Props/Crate.prefab\"}", "content/addressables.json: Crate: 'Props/Crate.prefab' is not an asset or prefab file path (a path under content/ ending in .asset.json or .prefab.json)" },
         { "addressables.json", "{\"Crate\": 1}", "content/addressables.json: Crate: '1' is not a content file path" },
         { "settings/Layers.asset.json", "{\"type\": \"LayerSettings\", \"fields\": {\"layers\": [\"Default\", \"Water\", \"\", \"\", \"Water\"]}}", "content/settings/Layers.asset.json: LayerSettings.layers: the name 'Water' is given to layers 1 and 4" },

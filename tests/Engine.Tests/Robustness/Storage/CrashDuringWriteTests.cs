@@ -9,7 +9,8 @@ namespace Railfire.Engine.Tests.Robustness.Storage;
 // random moment. Whatever the moment, the file must hold exactly one of the two contents.
 public sealed class CrashDuringWriteTests : IDisposable
 {
-    private const int k_Kills = 12;
+    // CI kills a few times; RAILFIRE_KILL_ROUNDS asks for a long run (hundreds) on a developer's machine.
+    private static readonly int k_Kills = int.TryParse(Environment.GetEnvironmentVariable("RAILFIRE_KILL_ROUNDS"), out var rounds) && rounds > 0 ? rounds : 12;
 
     private readonly TempFolder m_folder = new();
 

@@ -149,7 +149,7 @@ public sealed class ValueProbe : Railfire.Engine.Behaviour
     public Quaternion turn = Quaternion.Identity;
     public Color tint;
     public int mask;
-    public int[] numbers = [];
+    public int[]? numbers = [];
     public List<string> names = [];
     public Stat? stat;
     public FloatStat plain = new() { value = 7f, SquareAmount = 3 };
@@ -262,4 +262,16 @@ public sealed class Sentry : Recorder
 public sealed class Fragile : Component
 {
     public Fragile() => throw new InvalidDataException("no parts");
+}
+
+/// <summary>An asset whose self-check trusts its list to be there, as game checks do.</summary>
+public sealed class TrustingClip : ConfigurationAsset, IAuthoredCheck
+{
+    public List<string>? curves = [];
+
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
+    {
+        if (curves!.Count > 100)
+            problems.Add(new AuthoredProblem(nameof(curves), "too many curves"));
+    }
 }

@@ -9,7 +9,8 @@ namespace Railfire.Game.Tests.Robustness.Progress;
 [Collection(EngineCollection.Name)]
 public sealed class ProgressSaveKillTests
 {
-    private const int k_Kills = 8;
+    // CI kills a few times; RAILFIRE_KILL_ROUNDS asks for a long run (hundreds) on a developer's machine.
+    private static readonly int k_Kills = int.TryParse(Environment.GetEnvironmentVariable("RAILFIRE_KILL_ROUNDS"), out var rounds) && rounds > 0 ? rounds : 8;
 
     [Fact]
     public void KilledSaveLeavesTheOldOrTheNewRecord()

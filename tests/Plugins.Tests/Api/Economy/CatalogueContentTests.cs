@@ -48,10 +48,10 @@ public sealed class CatalogueContentTests : EconomyFixture
     }
 
     [Theory]
-    [InlineData("""[null]""", "content/Economy/Catalogue.asset.json: EconomyItems[0]: the list holds an empty entry")]
+    [InlineData("""[null]""", "content/Economy/Catalogue.asset.json: Configuration.EconomyItems[0]: the list holds an empty entry")]
     [InlineData("""[{"type": "CurrencyDefinition", "fields": {"Name": "Coin"}}]""",
         "content/Economy/Catalogue.asset.json: Configuration.EconomyItems[0].Id: the CURRENCY entry has no Id")]
-    [InlineData("""[{"asset": "Economy/Nameless"}]""", "content/Economy/Nameless.asset.json: Id: the INVENTORY_ITEM entry has no Id")]
+    [InlineData("""[{"asset": "Economy/Nameless"}]""", "content/Economy/Nameless.asset.json: InventoryItemDefinition.Id: the INVENTORY_ITEM entry has no Id")]
     public void A_catalogue_entry_the_economy_cannot_key_is_refused_naming_file_and_field(string items, string error)
     {
         Content.Write("Economy/Nameless.asset.json", """{"type": "InventoryItemDefinition", "fields": {"Id": ""}}""");

@@ -12,7 +12,8 @@ namespace Railfire.Plugins.Tests.Robustness.Economy;
 // show a price paid for an item the player does not own.
 public sealed class EconomyCrashTests : IDisposable
 {
-    private const int k_Kills = 8;
+    // CI kills a few times; RAILFIRE_KILL_ROUNDS asks for a long run (hundreds) on a developer's machine.
+    private static readonly int k_Kills = int.TryParse(Environment.GetEnvironmentVariable("RAILFIRE_KILL_ROUNDS"), out var rounds) && rounds > 0 ? rounds : 8;
 
     private readonly TempFolder m_Folder = new();
 

@@ -1,5 +1,4 @@
 using Railfire.Engine.Content;
-using Railfire.Engine.Diagnostics;
 
 namespace Brantor.Economy.Model;
 
@@ -13,7 +12,7 @@ namespace Brantor.Economy.Model;
 /// are read-only at run time. A catalogue with an empty entry, an entry without an id, or a buyable item without a kind
 /// is refused when it loads, with an error naming the file and the field. Main thread only.
 /// </remarks>
-public sealed partial class Configuration : ConfigurationAsset, IEconomyConfiguration
+public sealed partial class Configuration : ConfigurationAsset, IEconomyConfiguration, IAuthoredCheck
 {
     /// <summary>The type tag of currencies: "CURRENCY".</summary>
     public const string CURRENCY = "CURRENCY";
@@ -56,7 +55,6 @@ public sealed partial class Configuration : ConfigurationAsset, IEconomyConfigur
             return _instance;
         ContentTypes.RegisterAssembly(typeof(Configuration).Assembly);
         var catalogue = Addressables.LoadAssetAsync<Configuration>(AddressableKey).WaitForCompletion();
-        catalogue.Check();
         _instance = catalogue;
         return catalogue;
     }
@@ -73,18 +71,20 @@ public sealed partial class Configuration : ConfigurationAsset, IEconomyConfigur
     /// <summary>Forgets the loaded catalogue, so the next <see cref="Load"/> fetches it from the current content again.</summary>
     internal static void Forget() => _instance = null;
 
-    /// <summary>Refuses entries the economy cannot work with: the stores key preferences by these ids.</summary>
-    private void Check()
+    /// <summary>
+    /// Refuses entries the economy cannot work with, when the catalogue loads (so the content validator reports them
+    /// too): the stores key preferences by these ids. An entry kept in a file of its own is named with that file.
+    /// </summary>
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
     {
         if (EconomyItems is { } items)
         {
             for (var i = 0; i < items.Count; i++)
             {
                 var place = $"{nameof(EconomyItems)}[{i}]";
-                if (items[i] is not { } item)
-                    throw Refuse(this, place, null, "the list holds an empty entry");
-                if (string.IsNullOrEmpty(item.Id))
-                    throw Refuse(item, place, nameof(item.Id), $"the {item.Type} entry has no Id");
+                // Each entry refuses a missing id itself, when it loads.
+                if (items[i] is null)
+                    problems.Add(new AuthoredProblem(place, "the list holds an empty entry"));
             }
         }
         if (EconomyExchangeItems is not { } exchange)
@@ -93,41 +93,17 @@ public sealed partial class Configuration : ConfigurationAsset, IEconomyConfigur
         {
             var place = $"{nameof(EconomyExchangeItems)}[{i}]";
             if (exchange[i] is not { } entry)
-                throw Refuse(this, place, null, "the list holds an empty entry");
-            if (string.IsNullOrEmpty(entry.Id))
-                throw Refuse(entry, place, nameof(entry.Id), $"the {entry.Type} entry has no Id");
-            if (entry is PlayerInventoryItem { ItemDeifnition: null })
-                throw Refuse(entry, place, nameof(PlayerInventoryItem.ItemDeifnition), $"the item '{entry.Id}' names no kind of item");
+                problems.Add(new AuthoredProblem(place, "the list holds an empty entry"));
+            else if (string.IsNullOrEmpty(entry.Id))
+                problems.Add(new AuthoredProblem(place + "." + nameof(entry.Id), $"the {entry.Type} entry{OwnFile(entry)} has no Id"));
+            else if (entry is PlayerInventoryItem { ItemDeifnition: null })
+                problems.Add(new AuthoredProblem(place + "." + nameof(PlayerInventoryItem.ItemDeifnition), $"the item '{entry.Id}'{OwnFile(entry)} names no kind of item"));
         }
     }
 
-    /// <summary>
-    /// The error for a bad entry, naming the file that holds it: the entry's own file when it is an asset of its own,
-    /// else the catalogue's file and the entry's place in it. It is logged too, since the caller may not show it.
-    /// </summary>
-    private ContentException Refuse(ConfigurationAsset holder, string place, string? field, string problem)
-    {
-        string file, location;
-        var cut = holder.Key.IndexOf('#', StringComparison.Ordinal);
-        if (ReferenceEquals(holder, this) || holder.Key.Length == 0)
-        {
-            file = Key;
-            location = field is null ? place : place + "." + field;
-        }
-        else if (cut >= 0)
-        {
-            file = holder.Key[..cut];
-            location = field is null ? holder.Key[(cut + 1)..] : holder.Key[(cut + 1)..] + "." + field;
-        }
-        else
-        {
-            file = holder.Key;
-            location = field ?? string.Empty;
-        }
-        var error = file.Length == 0
-            ? new ContentException($"The economy catalogue cannot be used: {location}: {problem}")
-            : new ContentException(ContentRoot.FolderName + "/" + file + ContentDatabase.AssetSuffix, location, problem);
-        Log.Error(error.Message);
-        return error;
-    }
+    /// <summary>" in content/x.asset.json" for an entry that is an asset file of its own; empty for one written in the catalogue.</summary>
+    private static string OwnFile(ConfigurationAsset entry) =>
+        entry.Key.Length == 0 || entry.Key.Contains('#', StringComparison.Ordinal)
+            ? string.Empty
+            : " in " + ContentRoot.FolderName + "/" + entry.Key + ContentDatabase.AssetSuffix;
 }
