@@ -61,7 +61,7 @@ public sealed class PlayerCoverLinkTests : PlayerPathTest
     private ORSHittable CoverPath(float? nextDistance, bool nextHasCover)
     {
         ORSHittable? target = null;
-        Host.LoadScene("Cover Path", _ =>
+        Host.LoadScene("Cover Link Path", _ =>
         {
             var player = EngineObject.Instantiate(ContentDatabase.Current!.LoadPrefab("prefabs/Player/Player"));
             player.Transform.Position = new Vector3(0f, 0f, -1f);
