@@ -8,6 +8,18 @@ internal static class CommandLine
     /// <summary>The exit code of a bad command line.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The smallest window --window-size accepts, which is also the smallest the player may drag it to.</summary>
+    public const int MinimumWindowWidth = 320;
+
+    /// <inheritdoc cref="MinimumWindowWidth"/>
+    public const int MinimumWindowHeight = 180;
+
+    /// <summary>The largest window --window-size accepts (an 8K screen).</summary>
+    public const int MaximumWindowWidth = 7680;
+
+    /// <inheritdoc cref="MaximumWindowWidth"/>
+    public const int MaximumWindowHeight = 4320;
+
     public const string Usage = $$"""
         Usage: railfire [options]
 
@@ -17,6 +29,8 @@ internal static class CommandLine
           --seed N                seed the game's random numbers with N (default: from the clock)
           --headless              run without a window (needs --frames)
           --frames N              run N frames, then quit as if the window was closed
+          --window-size WxH       open the window W x H pixels (default 1280x720, from 320x180 to
+                                  7680x4320); a headless run gets a screen of that size
           --fixed-step            with a window, advance the game by exactly one frame at the target rate
                                   (1/60 s) per frame, however long the frame took (for scripted runs);
                                   with --frames, draw as fast as the machine can instead of at 60 fps
@@ -72,6 +86,9 @@ internal static class CommandLine
                     break;
                 case "--frames":
                     options.Frames = Integer(Value(args, ref i, arg), arg, 1);
+                    break;
+                case "--window-size":
+                    (options.WindowWidth, options.WindowHeight) = WindowSize(Value(args, ref i, arg));
                     break;
                 case "--screenshot":
                     options.Screenshots.Add(Screenshot(Value(args, ref i, arg)));
@@ -136,6 +153,18 @@ internal static class CommandLine
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value >= minimum && value <= maximum))
             throw new CommandLineException($"{option} takes a number from {minimum.ToString(CultureInfo.InvariantCulture)} to {maximum.ToString(CultureInfo.InvariantCulture)}, not \"{text}\".");
         return value;
+    }
+
+    private static (int Width, int Height) WindowSize(string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0 && x < text.Length - 1
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= MinimumWindowWidth && width <= MaximumWindowWidth && height >= MinimumWindowHeight && height <= MaximumWindowHeight)
+            return (width, height);
+        throw new CommandLineException(
+            $"--window-size takes WIDTHxHEIGHT in pixels, from {MinimumWindowWidth}x{MinimumWindowHeight} to {MaximumWindowWidth}x{MaximumWindowHeight}, not \"{text}\".");
     }
 
     private static ScreenshotRequest Screenshot(string text)

@@ -3,16 +3,13 @@ using Railfire.Engine;
 
 namespace Railfire.Desktop;
 
-/// <summary>Runs the game with no window: a fixed frame step, scripted input if any, for a given number of frames.</summary>
+/// <summary>Runs the game with no window: a screen of the --window-size, a fixed frame step, scripted input if any, for a given number of frames.</summary>
 internal static class HeadlessHost
 {
-    public const int ScreenWidth = 1280;
-    public const int ScreenHeight = 720;
-
     public static int Run(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script)
     {
-        runtime.SetScreen(ScreenWidth, ScreenHeight, 96f);
-        var bridge = new InputBridge(runtime.InputFeed) { WindowHeight = ScreenHeight };
+        runtime.SetScreen(options.WindowWidth, options.WindowHeight, 96f);
+        var bridge = new InputBridge(runtime.InputFeed) { WindowHeight = options.WindowHeight };
         try
         {
             using var scenes = new SceneLoadGuard(options.Scene);

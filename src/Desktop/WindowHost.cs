@@ -10,7 +10,7 @@ using Railfire.Engine.Scenes;
 namespace Railfire.Desktop;
 
 /// <summary>
-/// The game in a window: 1280 x 720, resizable, titled "Railfire", F11 or Alt+Enter for full screen. Each frame
+/// The game in a window: 1280 x 720 unless --window-size says otherwise, resizable, titled "Railfire", F11 or Alt+Enter for full screen. Each frame
 /// reads input (or plays the script), steps the engine by the real time the frame took, draws the world and the
 /// canvases, writes any screenshot due, and waits to keep the engine's target frame rate (60 unless the game
 /// asks for another). A scripted run (--fixed-step with --frames) does not wait: it draws as fast as it can, and its
@@ -19,8 +19,6 @@ namespace Railfire.Desktop;
 internal static class WindowHost
 {
     public const int DefaultFrameRate = 60;
-    public const int WindowWidth = 1280;
-    public const int WindowHeight = 720;
     public const string Title = "Railfire";
 
     /// <summary>The exit code when no window can be opened (no display).</summary>
@@ -31,14 +29,14 @@ internal static class WindowHost
 
     public static int Run(EngineRuntime runtime, DesktopOptions options, ScriptedInput? script)
     {
-        if (!WindowStart.TryOpen(WindowWidth, WindowHeight, Title, reason => EndWithoutWindow(runtime, reason), out var problem))
+        if (!WindowStart.TryOpen(options.WindowWidth, options.WindowHeight, Title, reason => EndWithoutWindow(runtime, reason), out var problem))
         {
             Console.Error.WriteLine(NoWindowLine(problem));
             DesktopStartup.Shutdown(runtime);
             return NoWindowExitCode;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(CommandLine.MinimumWindowWidth, CommandLine.MinimumWindowHeight);
         var fonts = new FontCache(options.FontFile);
         var world = new WorldRenderer(DesktopStartup.ContentFolder);
         var ui = new UiRenderer(new TextRasterizer(fonts), DesktopStartup.ContentFolder);

@@ -15,7 +15,8 @@ public sealed partial class EngineRuntime
     ///    <see cref="FramePhase.AfterFixedSteps"/> systems;
     /// 5. pending Starts again (for behaviours created meanwhile);
     /// 6. Update; delayed calls; routines; <see cref="FramePhase.Update"/> systems; <see cref="FramePhase.Animation"/> systems;
-    /// 7. LateUpdate; <see cref="FramePhase.LateUpdate"/> systems; <see cref="FramePhase.Render"/> systems;
+    /// 7. LateUpdate; <see cref="FramePhase.LateUpdate"/> systems; <see cref="FramePhase.AfterCameras"/> systems;
+    ///    <see cref="FramePhase.Render"/> systems;
     /// 8. end of frame: routines waiting for it, <see cref="FramePhase.EndOfFrame"/> systems, deferred destroys,
     ///    then a pending scene load (with its own teardown and set-up) and the destroys asked for during it.
     /// </summary>
@@ -45,6 +46,7 @@ public sealed partial class EngineRuntime
             Systems.Run(FramePhase.Animation);
             Dispatcher.RunLateUpdate();
             Systems.Run(FramePhase.LateUpdate);
+            Systems.Run(FramePhase.AfterCameras);
             Systems.Run(FramePhase.Render);
             Routines.ResumeEndOfFrame();
             Systems.Run(FramePhase.EndOfFrame);

@@ -21,4 +21,9 @@ public enum FramePhase
     EndOfFrame = 6,
     /// <summary>Once per frame right after the fixed steps, even when none ran, before Update (physics interpolation).</summary>
     AfterFixedSteps = 7,
+    /// <summary>
+    /// After every <see cref="LateUpdate"/> system, the camera rigs and effects included, before <see cref="Render"/>:
+    /// the cameras stand where they will be drawn from (screen markers, billboards; see <see cref="AfterCamerasUpdates"/>).
+    /// </summary>
+    AfterCameras = 8,
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Core.Player.Player_Inventory;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Storage;
 using Railfire.Game.Core.Persistence;
@@ -17,6 +18,9 @@ namespace Railfire.Fuzzing;
 public sealed class SaveCases : IDisposable
 {
     private static readonly string[] s_Stored = [PreferenceStore.FileName, GameProgressDataHelper.k_FileName];
+
+    // The equipped guns, by name: a stored name that names no gun is replaced by the repository's default, and stored.
+    private static readonly string[] s_GunKeys = ["LastEquipWeapon", "secondWeapon"];
 
     private readonly string m_ContentRoot;
     private readonly string m_Folder;
@@ -43,6 +47,9 @@ public sealed class SaveCases : IDisposable
         }
         // Keys the session sets to the value they already have are still written by it.
         m_WrittenKeys.UnionWith(["tutorial_passed", "TotalLevel", "NewUpdateKey", "new_level_unlocked", "LevelNumber"]);
+        // A stored gun name that no gun has is replaced by the slot's default, with a warning naming the preference:
+        // the name is only a choice among the guns, and a choice of no gun is no data to keep.
+        m_WrittenKeys.UnionWith([PlayerWeaponRepository.k_LastEquipWeaponKey, PlayerWeaponRepository.k_SecondWeaponKey]);
         foreach (var currency in Brantor.Economy.Model.Configuration.Load().GetCurrencies())
             m_BalanceKeys.Add(currency.Id!);
         m_WrittenKeys.UnionWith(m_BalanceKeys);
@@ -144,13 +151,18 @@ public sealed class SaveCases : IDisposable
         {
             if (m_BalanceKeys.Contains(key) && section != "int")
                 return $"the balance '{key}' stored as {section} was replaced without a copy";
-            if (m_WrittenKeys.Contains(key))
+            if (m_WrittenKeys.Contains(key) || IsRestoredGun(key, after))
                 continue;
             if (!after.TryGetValue(key, out var kept) || kept.Section != section || !SameValue(value, kept.Value))
                 return $"the preference '{key}' ({section} {value.GetRawText()}) was lost";
         }
         return null;
     }
+
+    // A damaged gun name that names no gun comes back as the default the seed session stored in its place.
+    private bool IsRestoredGun(string key, Dictionary<string, (string Section, JsonElement Value)> after) =>
+        Array.IndexOf(s_GunKeys, key) >= 0 && after.TryGetValue(key, out var kept)
+        && Entries(m_Seeds[PreferenceStore.FileName]).TryGetValue(key, out var seeded) && SameValue(seeded.Value, kept.Value);
 
     private static string? LostRecordValue(byte[] damaged, byte[] written)
     {

@@ -1,4 +1,5 @@
 using Railfire.Engine.Diagnostics;
+using Railfire.Engine.Randomness;
 using Railfire.Engine.Scenes;
 using Railfire.Engine.Storage;
 
@@ -7,8 +8,10 @@ namespace Railfire.Engine.Testing;
 /// <summary>
 /// A fresh engine for one test: its own runtime (made current), a manual wall clock, a fixed frame step, scenes built
 /// in code, input injected through the same feed the desktop host uses, a capture of every log line for the
-/// host's lifetime, and a data folder of its own unless the caller chose one (preferences written at the end of each
-/// frame, as in the game). Independent of any test framework. Dispose it at the end of the test.
+/// host's lifetime, a data folder of its own unless the caller chose one (preferences written at the end of each
+/// frame, as in the game), and the game's shared random sequence started again from
+/// <see cref="GameRandom.DefaultSeed"/>, as at the start of a game. Independent of any test framework. Dispose it at
+/// the end of the test.
 /// </summary>
 public sealed partial class EngineTestHost : IDisposable
 {
@@ -38,6 +41,9 @@ public sealed partial class EngineTestHost : IDisposable
         DataFolderPath = DataFolder.Path;
         Preferences.Reset();
         PreferenceFlushSystem.Install(Runtime);
+        // The sequence is process-wide: left where an earlier host stopped, it would make what a test sees (every
+        // spread, delay and pick) depend on the tests that ran before it in the process.
+        GameRandom.InitState(GameRandom.DefaultSeed);
     }
 
     /// <summary>The runtime under test.</summary>

@@ -19,4 +19,26 @@ public enum SpriteIcon
     Star = 6,
     /// <summary>A coin with a rim.</summary>
     Coin = 7,
+    /// <summary>An upright cartridge (ammunition).</summary>
+    Bullet = 8,
+    /// <summary>A circular arrow (reload, refresh).</summary>
+    Reload = 9,
+    /// <summary>A hand grenade with its lever and ring.</summary>
+    Grenade = 10,
+    /// <summary>A sight picture: a ring with a cross and a centre dot (aim).</summary>
+    Scope = 11,
+    /// <summary>Two opposed arrows, one above the other (swap, switch).</summary>
+    Swap = 12,
+    /// <summary>A heart (health).</summary>
+    Heart = 13,
+    /// <summary>A chevron pointing down, as a marker above something points at it.</summary>
+    Chevron = 14,
+    /// <summary>The side view of an assault rifle, muzzle to the right.</summary>
+    Rifle = 15,
+    /// <summary>The side view of a pistol, muzzle to the right.</summary>
+    Pistol = 16,
+    /// <summary>The side view of a pump shotgun, muzzle to the right.</summary>
+    Shotgun = 17,
+    /// <summary>The side view of a scoped sniper rifle, muzzle to the right.</summary>
+    SniperRifle = 18,
 }

@@ -36,6 +36,7 @@ internal sealed partial class UIInput : IFrameSystem
     public void RunPhase(FramePhase phase)
     {
         var input = m_Runtime.InputState;
+        RunShortcuts(input);
         if (input.ScrollDelta != Vector2.Zero)
             Scroll(input.PointerPosition, input.ScrollDelta);
         var touches = input.Touches;

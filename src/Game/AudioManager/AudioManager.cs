@@ -5,13 +5,19 @@ using Railfire.Game.Core;
 namespace Railfire.Game.AudioManager;
 
 /// <summary>
-/// The scene's sound player: plays a sound by id from the authored entries, or a clip, on the effects source. Each
-/// id may be authored once; the entries are looked up from the first frame.
+/// The scene's sound player: plays a sound by id from the authored entries, or a clip, on the effects source, and
+/// switches the music. Each id may be authored once; the entries are looked up from the first frame.
 /// </summary>
-public class AudioManager : Singleton<AudioManager>, IAuthoredCheck
+public partial class AudioManager : Singleton<AudioManager>, IAuthoredCheck
 {
     /// <summary>The source every sound effect plays on (authored).</summary>
     public AudioSource? AudioSourceSfx;
+
+    /// <summary>The source the music plays on (authored).</summary>
+    public AudioSource? AudioSourceMusic;
+
+    /// <summary>The scene's ambience (authored).</summary>
+    public AmbientSoundController? ambientSoundController;
 
     /// <summary>The sound entries, one per id (authored).</summary>
     public AudioSfxData[] audioData = [];

@@ -1,3 +1,8 @@
+using Railfire.Engine;
+using Railfire.Engine.Diagnostics;
+using Railfire.Game.Game;
+using Torvik.UI;
+
 namespace Railfire.Game.UI;
 
 /// <summary>
@@ -7,4 +12,21 @@ namespace Railfire.Game.UI;
 /// </summary>
 public static class WindowHelper
 {
+    /// <summary>Opens the win window filled with <paramref name="results"/>, under <paramref name="showType"/>.</summary>
+    public static void ShowWinPanel(PlayerResults results, WindowShowType showType)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var window = WindowController.GetDialogAsync(WindowType.WinPanel);
+        if (window is not WinPanel panel || !panel.IsAlive())
+        {
+            if (window is not null)
+            {
+                Log.Error($"The window template \"{WindowType.WinPanel}\" carries {window.GetType().Name} instead of {nameof(WinPanel)}; no window is shown.");
+                AssetManager.ReleaseInstance(window.GetInstantiatable());
+            }
+            return;
+        }
+        panel.FillData(results);
+        WindowController.ShowDialog(panel, showType);
+    }
 }

@@ -6,7 +6,10 @@ using Railfire.Game;
 
 namespace Railfire.Desktop.Tests.Behaviour;
 
-/// <summary>Walking "First Person Path" in the window: the gun-overlay camera draws the hands over the world at the bottom of the view.</summary>
+/// <summary>
+/// Walking "First Person Path" in the window: the gun-overlay camera draws the hands over the world at the bottom of the
+/// view. The level runs without its HUD, whose weapon panel would cover a palm.
+/// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class FirstPersonHandsScreenshotTests : IDisposable
 {
@@ -25,6 +28,8 @@ public sealed class FirstPersonHandsScreenshotTests : IDisposable
     {
         Display.Require();
         var (right, left) = PalmPlaces();
+        using var content = new ContentCopy();
+        content.Edit($"scenes/{k_Scene}.scene.json", "{\"prefab\": \"prefabs/Level/HUD\"},", "");
         Directory.CreateDirectory(m_Folder);
         var script = Path.Combine(m_Folder, "start.jsonl");
         File.WriteAllLines(script, [
@@ -35,7 +40,7 @@ public sealed class FirstPersonHandsScreenshotTests : IDisposable
 
         var (exitCode, output, error) = DesktopProcess.Run(
             "--scene", k_Scene, "--frames", (k_MidWalk + 2).ToString(CultureInfo.InvariantCulture), "--fixed-step", "--input", script,
-            "--screenshot", $"{k_MidWalk}:{shot}", "--data-dir", Path.Combine(m_Folder, "data"));
+            "--screenshot", $"{k_MidWalk}:{shot}", "--data-dir", Path.Combine(m_Folder, "data"), "--content", content.Root);
 
         Assert.True(exitCode == 0, output + error);
         Assert.Contains("Currentt State: PlayerMovingFirstPersonState", output, StringComparison.Ordinal);

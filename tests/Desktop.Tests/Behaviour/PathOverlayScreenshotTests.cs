@@ -12,8 +12,9 @@ public sealed class PathOverlayScreenshotTests : IDisposable
 {
     private const string k_Scene = "Test Path";
     private const int k_Before = 4;
-    // On a fixed step, frame 30 is half a second in, where the pulsing marker is near its widest (|sin 5| / 10 m).
-    private const int k_Shown = 30;
+    // On a fixed step, frame 66 is 1.1 s in: the level has faded in from black (1 s) and the pulsing marker is at its
+    // widest (|sin 11| / 10 m).
+    private const int k_Shown = 66;
     // Lines are one pixel wide: look within 3 pixels of where they should pass.
     private const int k_LineReach = 3;
 

@@ -78,7 +78,7 @@ public sealed class RangeFireScreenshotTests : IDisposable
     private static (int X, int Y) FireButtonCentre()
     {
         using var scene = ContentScene.Load(k_Scene);
-        var (left, top, width, height) = ContentScene.WindowRect(scene.Find("HUD/Fire Button"));
+        var (left, top, width, height) = ContentScene.WindowRect(scene.Find("HUD/Game HUD/Weapon Controls/Fire Button"));
         return (left + width / 2, top + height / 2);
     }
 

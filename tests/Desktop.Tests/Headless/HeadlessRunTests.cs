@@ -49,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (exitCode, output, _) = DesktopProcess.Run("--help");
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--content", "--seed", "--headless", "--frames", "--fixed-step", "--screenshot", "--input", "--font", "--help" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--content", "--seed", "--headless", "--frames", "--fixed-step", "--screenshot", "--input", "--font", "--window-size", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
@@ -65,6 +65,10 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "2:shot.png")]
     [InlineData("asks for frame 50, but --frames 5 ends the run before it", "--frames", "5", "--screenshot", "50:x.png")]
     [InlineData("is not a content folder (it has no scenes.json)", "--content", "/", "--headless", "--frames", "1")]
+    [InlineData("--window-size takes WIDTHxHEIGHT in pixels, from 320x180 to 7680x4320, not \"1920\"", "--window-size", "1920")]
+    [InlineData("not \"200x100\"", "--window-size", "200x100")]
+    [InlineData("not \"1280x-720\"", "--window-size", "1280x-720")]
+    [InlineData("not \"9000x5000\"", "--window-size", "9000x5000")]
     public void Bad_command_lines_are_refused_with_a_clear_message_and_exit_code_2(string message, params string[] args)
     {
         var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, [.. args, "--data-dir", m_DataFolder]);

@@ -46,11 +46,13 @@ internal sealed class ContentScene : IDisposable
     /// <summary>The object at <paramref name="path"/> ("Canvas/Title Panel"); a missing one fails the test.</summary>
     public GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException($"the scene has no object at \"{path}\"");
 
-    /// <summary>The rectangle of a UI element, in window pixels from the top left.</summary>
+    /// <summary>The rectangle of a UI element, in window pixels from the top left, whatever its canvas's scale.</summary>
     public static (int Left, int Top, int Width, int Height) WindowRect(GameObject element)
     {
-        var rect = element.GetComponent<RectTransform>()!.GetCanvasRect();
-        return ((int)rect.X, (int)(ScreenHeight - rect.YMax), (int)rect.Width, (int)rect.Height);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        var (left, bottom, right, top) = (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        return ((int)left, (int)(ScreenHeight - top), (int)(right - left), (int)(top - bottom));
     }
 
     /// <summary>Where the main camera puts a world point, in window pixels from the top left.</summary>

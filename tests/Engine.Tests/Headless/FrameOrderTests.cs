@@ -38,7 +38,8 @@ public sealed class FrameOrderTests : EngineTest
             "S.FixedUpdate", "early:FixedStep", "late:FixedStep",
             "early:AfterFixedSteps", "late:AfterFixedSteps",
             "S.Update", "early:Update", "late:Update", "early:Animation", "late:Animation",
-            "S.LateUpdate", "early:LateUpdate", "late:LateUpdate", "early:Render", "late:Render",
+            "S.LateUpdate", "early:LateUpdate", "late:LateUpdate", "early:AfterCameras", "late:AfterCameras",
+            "early:Render", "late:Render",
             "early:EndOfFrame", "late:EndOfFrame",
         ], Journal.Lines);
         Assert.Same(early, Host.Runtime.FindSystem<PhaseProbe>());

@@ -1,4 +1,5 @@
 using Railfire.Engine.Diagnostics;
+using Railfire.Engine.Randomness;
 using Railfire.Engine.Scenes;
 using Railfire.Engine.Testing;
 using Railfire.Engine.Tests.Support;
@@ -33,6 +34,23 @@ public sealed class TestHostTests
         Assert.Null(GameObject.Find("Left behind"));
         Assert.Equal(0, Time.FrameCount);
         Assert.Empty(second.Logs.Entries);
+    }
+
+    [Fact]
+    public void Each_host_starts_the_game_random_sequence_from_the_default_seed_whatever_was_drawn_before()
+    {
+        var fresh = new RandomSource(GameRandom.DefaultSeed);
+        var expected = new[] { fresh.NextUInt(), fresh.NextUInt(), fresh.NextUInt() };
+        using (new EngineTestHost())
+        {
+            for (var i = 0; i < 17; i++)
+                GameRandom.Range(0f, 1f);
+        }
+        GameRandom.InitState(99);
+
+        using var next = new EngineTestHost();
+        Assert.Equal(GameRandom.DefaultSeed, GameRandom.Seed);
+        Assert.Equal(expected, new[] { GameRandom.Source.NextUInt(), GameRandom.Source.NextUInt(), GameRandom.Source.NextUInt() });
     }
 
     [Fact]

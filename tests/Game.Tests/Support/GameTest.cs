@@ -24,6 +24,8 @@ public abstract class GameTest : IDisposable
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         // Gun level rows name their upgrade costs in the economy's own types.
         ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
+        // Window templates carry the window library's components.
+        ContentTypes.RegisterAssembly(typeof(Torvik.UI.Window).Assembly);
         if (mountGameContent)
             ContentDatabase.Mount(ContentRoot.Locate());
     }

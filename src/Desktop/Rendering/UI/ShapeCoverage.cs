@@ -7,7 +7,7 @@ namespace Railfire.Desktop.Rendering.UI;
 /// The generated pictures of UI sprites as coverage (0 outside, 1 inside, anti-aliased at the edge) over a unit
 /// square with y up: a disc, a ring, and the simple icons built from boxes, capsules, discs and polygons.
 /// </summary>
-internal static class ShapeCoverage
+internal static partial class ShapeCoverage
 {
     private const int k_Samples = 4;
 
@@ -59,7 +59,7 @@ internal static class ShapeCoverage
         SpriteIcon.Coin => Vector2.Distance(p, new Vector2(0.5f)) < 0.47f
             && MathF.Abs(Vector2.Distance(p, new Vector2(0.5f)) - 0.36f) > 0.03f
             && !Box(p, 0.455f, 0.3f, 0.545f, 0.7f),
-        _ => false,
+        _ => InsideKitIcon(icon, p),
     };
 
     private static bool Lock(Vector2 p)

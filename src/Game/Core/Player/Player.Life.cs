@@ -59,7 +59,7 @@ public partial class Player
         evt.DamageValue = damageData.damage;
         EventManager.Broadcast(evt);
         AudioManager.Instance.PlaySfx(EAudioSfx.PlayerDamage);
-        UIManager.Instance.playerHurtFeedback?.Play();
+        UIManager.Instance.ShowPlayerHurt();
         PlayerCinemachinHandler.Instance.ApplyShake(k_HurtShake);
         onPlayerDamage?.Invoke();
     }

@@ -51,6 +51,15 @@ public partial class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler
     private Action? m_OnPlayerDie;
     private Action<GamePauseEvent>? m_OnGamePause;
 
+    private static Action<Transform>? s_OnAddNewTarget;
+
+    /// <summary>A new target for the tap guide to point at; nothing raises it, the guide listens for it.</summary>
+    public static event Action<Transform>? OnAddNewTarget
+    {
+        add => s_OnAddNewTarget += value;
+        remove => s_OnAddNewTarget -= value;
+    }
+
     /// <summary>Registers the handler and takes the looking camera's noise, the player and its transform.</summary>
     protected override void Awake()
     {

@@ -9,7 +9,7 @@ namespace Railfire.Game.Tests.Behaviour.Players;
 // The level HUD's fire button as the player's trigger.
 public sealed class FireButtonTests : RangePlayerTest
 {
-    private static HoldTrigger FireButton => GameObject.Find("HUD/Fire Button")!.GetComponent<HoldTrigger>()!;
+    private static HoldTrigger FireButton => GameObject.Find("HUD/Game HUD/Weapon Controls/Fire Button")!.GetComponent<HoldTrigger>()!;
 
     [Fact]
     public void Held_during_play_it_fires_every_time_the_gun_may_and_its_release_lets_go()

@@ -26,7 +26,7 @@ public sealed class PlayerStateMachineTests : PlayerPathTest
     public void Fighting_in_first_person_opens_fire_and_the_crosshair_puts_the_aim_point_in_place_and_leaving_closes_the_crosshair()
     {
         LoadFirstPersonPath();
-        var crosshair = FindAny("HUD", "Crosshair/Mark");
+        var crosshair = FindAny("HUD", "Game HUD/Crosshair/Mark");
         Assert.False(crosshair.ActiveSelf, "the idle state hides the crosshair");
         var aim = Player.AimPosition!;
         aim.SetParent(Player.aimPositionomFire, worldPositionStays: false);

@@ -15,7 +15,7 @@ public sealed class WeaponsInHandTests : RangePlayerTest
 {
     private static GunSO Rifle => Player.UsingGun()!;
 
-    private static GameObject CrosshairMark => GameObject.Find("HUD")!.Transform.Find("Crosshair/Mark")!.GameObject;
+    private static GameObject CrosshairMark => GameObject.Find("HUD")!.Transform.Find("Game HUD/Crosshair/Mark")!.GameObject;
 
     [Fact]
     public void A_reload_of_a_magazine_of_10_in_30_with_15_in_reserve_leaves_25_and_none_and_ends_once()
