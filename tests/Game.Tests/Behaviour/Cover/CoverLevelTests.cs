@@ -1,8 +1,6 @@
 using Core.Player;
 using OnRailsShooter;
 using Railfire.Engine;
-using Railfire.Engine.Randomness;
-using Railfire.Engine.Storage;
 using Railfire.Game.Tests.Support.Players;
 
 namespace Railfire.Game.Tests.Behaviour.Cover;
@@ -13,7 +11,7 @@ namespace Railfire.Game.Tests.Behaviour.Cover;
 /// and the end of the path. Every rifleman stands in the peek's line of fire (the first-person one is aimed at by a
 /// drag), so the level can only finish if each peek shoots.
 /// </summary>
-public sealed class CoverLevelTests : PlayerPathTest
+public sealed class CoverLevelTests : CoverPathTest
 {
     private const string k_Moving = "PlayerMovingFirstPersonState";
     private const string k_TakingCover = "PlayerTakingCoverState";
@@ -77,10 +75,7 @@ public sealed class CoverLevelTests : PlayerPathTest
     // first-person fight's rifleman by a drag before firing there in bursts, as the kick climbs while fire is held.
     private void Play()
     {
-        Preferences.SetInt("tutorial_passed", 1);
-        GameRandom.InitState(5);
-        Host.LoadScene("Cover Path");
-        Host.Step();
+        LoadCoverPath();
         foreach (var name in s_Riflemen)
             m_Riflemen.Add(FindAny("Enemies", name).GetComponent<EnemyBase>()!);
         LevelManager.OnLevelPassed += OnPassed;
