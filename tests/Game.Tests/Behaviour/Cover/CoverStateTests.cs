@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Reflection;
-using Core.Player;
 using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.Animation;
@@ -111,18 +109,7 @@ public sealed class CoverStateTests : CoverPathTest
     public void Leaving_cover_with_the_grenade_in_hand_puts_it_back_before_the_walk()
     {
         TakeFirstCover();
-        // The level's player carries no grenade yet: one is handed to its weapon controller as content would.
-        typeof(PlayerWeaponController).GetField("grenadeSO", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(Player.WeaponController, new GrenadeSO
-        {
-            Name = "grenade",
-            GunType = GunType.Grenade,
-            ModelPrefab = new GameObject("Grenade Model"),
-            ShootConfig = new ShootConfigurationSO(),
-            AmmoConfig = new AmmoConfigSO { ClipSize = 1, CurrentClipAmmo = 1, CurrentAmmo = 0 },
-        });
-        // The grenade toggle's key, as a player takes the grenade out.
-        Host.PressKey(KeyCode.G);
-        Host.Step(2);
+        TakeOutGrenade();
         Assert.Equal(GunType.Grenade, Player.UsingGun()!.GunType);
 
         Waypoint("WP Right Cover").targets[0].target!.IsPassed = true;
@@ -183,6 +170,28 @@ public sealed class CoverStateTests : CoverPathTest
         Note();
 
         Assert.Equal([("Throw Point", true), ("Throw Point R", false), ("Throw Point", true), ("Throw Point L", false)], points);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false, false, true)]
+    [InlineData(0.5f, true, true, true)] // forced past: its target does not hold the player
+    [InlineData(0.5f, true, false, false)]
+    [InlineData(2f, false, false, false)] // far: the player walks there and takes cover anew
+    public void A_waypoint_reached_by_changing_cover_with_nothing_to_hold_the_player_is_warned_of(float distance, bool target, bool forced, bool warned)
+    {
+        BuiltPath.Load(Host, "Warned Path", path =>
+        {
+            BuiltPath.Waypoint(path, "WP Start", Vector3.Zero);
+            BuiltPath.Target(BuiltPath.Waypoint(path, "WP A", new Vector3(0f, 0f, 3f), ORSCoverPoint.CoverType.Stand), "Gunman A");
+            var next = BuiltPath.Waypoint(path, "WP B", new Vector3(0f, 0f, 3f + distance), ORSCoverPoint.CoverType.Stand);
+            next.forceToPass = forced;
+            if (target)
+                BuiltPath.Target(next, "Gunman B");
+            BuiltPath.Waypoint(path, "WP End", new Vector3(0f, 0f, 9f));
+        });
+
+        var warning = "The waypoint WP B is reached by changing cover from WP A, but it has no target to hold the player there: the player would walk on and leave the cover body behind.";
+        Assert.Equal(warned, Host.Logs.Contains(Railfire.Engine.Diagnostics.LogLevel.Warning, warning));
     }
 
     // WP Start, WP A (a right cover of the first stance, a gunman) and WP B at the given place (a cover of the second

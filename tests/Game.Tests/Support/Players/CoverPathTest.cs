@@ -1,8 +1,11 @@
+using System.Reflection;
 using Core.Player;
 using OnRailsShooter;
+using Railfire.Engine;
 using Railfire.Engine.Cameras;
 using Railfire.Engine.Randomness;
 using Railfire.Engine.Storage;
+using Railfire.Game.SOConfigurableGunSystem;
 using Railfire.Game.Shared;
 
 namespace Railfire.Game.Tests.Support.Players;
@@ -26,6 +29,35 @@ public abstract class CoverPathTest : PlayerPathTest
     protected static CinemachineCoreGetInputTouchAxis TouchLook => Player.GetComponent<CinemachineCoreGetInputTouchAxis>()!;
 
     protected static ORSCoverPoint CoverOf(string waypoint) => Waypoint(waypoint).CoverPoint!;
+
+    /// <summary>Any part of the player's cover body named <paramref name="name"/>, wherever the body's sockets put it.</summary>
+    protected static GameObject BodyPart(string name)
+    {
+        foreach (var part in Body.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            if (part.Name == name)
+                return part.GameObject;
+        }
+        throw new InvalidOperationException($"The cover body has no part {name}.");
+    }
+
+    /// <summary>
+    /// Hands the level's player a grenade, as content would (it carries none yet), and takes it out with the grenade
+    /// toggle's key, as a player does.
+    /// </summary>
+    protected void TakeOutGrenade()
+    {
+        typeof(PlayerWeaponController).GetField("grenadeSO", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(Player.WeaponController, new GrenadeSO
+        {
+            Name = "grenade",
+            GunType = GunType.Grenade,
+            ModelPrefab = new GameObject("Grenade Model"),
+            ShootConfig = new ShootConfigurationSO(),
+            AmmoConfig = new AmmoConfigSO { ClipSize = 1, CurrentClipAmmo = 1, CurrentAmmo = 0 },
+        });
+        Host.PressKey(KeyCode.G);
+        Host.Step(2);
+    }
 
     /// <summary>Loads the level with the game's random numbers seeded and steps its first frame.</summary>
     protected void LoadCoverPath()
