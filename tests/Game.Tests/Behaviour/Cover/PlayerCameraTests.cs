@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brantor.Core;
 using Railfire.Engine;
 using Railfire.Engine.Cameras;
 using Railfire.Engine.Mathematics;
+using Railfire.Game.Core.Events;
+using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support.Players;
 
 namespace Railfire.Game.Tests.Behaviour.Cover;
@@ -94,6 +97,58 @@ public sealed class PlayerCameraTests : CoverPathTest
             Assert.InRange(yaws[i], 0f, yaws[i - 1]);
         Assert.True(yaws[0] > 3f, $"the rig snapped back: {yaws[0]} degrees after a quarter of a second");
         Assert.InRange(yaws[^1], 0f, 0.5f);
+    }
+
+    [Fact]
+    public void The_gun_overlay_camera_follows_the_main_cameras_field_of_view()
+    {
+        LoadCoverPath();
+        var main = Camera.Main!;
+        var overlay = Find<Camera>("Player/Main Camera/Weapon Camera");
+
+        Host.Step(2);
+        var at = (main.fieldOfView, overlay.fieldOfView);
+
+        Assert.Equal(at.Item1 * 0.5f + 30f, at.Item2, 3);
+    }
+
+    [Fact]
+    public void The_death_camera_takes_over_on_death_and_a_pause_stops_the_brain()
+    {
+        LoadCoverPath();
+        var brain = Find<CameraBrain>("Player/Main Camera");
+
+        EventManager.Broadcast(new GamePauseEvent { IsPause = true });
+        var paused = brain.Enabled;
+        EventManager.Broadcast(new GamePauseEvent { IsPause = false });
+        Player.HealthController!.Damage(new DamageData { damage = 1000f }, new HitInfo { hitPoint = Player.Transform.Position });
+        Host.Step();
+
+        Assert.False(paused);
+        Assert.True(brain.Enabled);
+        Assert.True(FindAny("Player", "Death Camera").ActiveSelf);
+        Assert.False(FindAny("Player", "Main Camera/Weapon Camera").ActiveSelf);
+    }
+
+    [Fact]
+    public void In_cover_a_drag_turns_the_cover_camera_once_look_control_opens()
+    {
+        TakeFirstCover();
+        var pov = Cameras.ThirdPersonCamera!.GetComponent<PovAim>()!;
+        var yaw = pov.horizontalAxis.value;
+
+        Host.BeginTouch(0, new Vector2(400f, 300f));
+        for (var i = 1; i <= 20; i++)
+        {
+            Host.Step();
+            Host.MoveTouch(0, new Vector2(400f + 16f * i, 300f));
+        }
+        Host.EndTouch(0, new Vector2(720f, 300f));
+        Host.StepSeconds(0.5f);
+
+        // 320 pixels, a quarter of the window: about a quarter of the angle half the window turns the looking rig by.
+        Assert.InRange(pov.horizontalAxis.value - yaw, 6f, 16f);
+        Assert.Equal("PlayerCoverIdleState", State);
     }
 
     private static List<(float, float)> Rounded(List<(float OffsetX, float ScreenX)> values)
