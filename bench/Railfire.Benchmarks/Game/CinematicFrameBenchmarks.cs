@@ -3,7 +3,6 @@ using Railfire.Engine;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Timeline;
 using Railfire.Engine.UI;
-using Railfire.Game;
 using Railfire.Game.AudioManager;
 using Railfire.Game.Core;
 using SoundManager = Railfire.Game.AudioManager.AudioManager;
@@ -11,9 +10,9 @@ using SoundManager = Railfire.Game.AudioManager.AudioManager;
 namespace Railfire.Benchmarks.Game;
 
 /// <summary>
-/// A frame of "Downtown 1" under a cinematic: a looping sequence flying a camera with its caption fading in and out on
-/// the letterbox's text track, a line in the HUD's dialog box with the talking bars, and ten sound effects played by id.
-/// Must report 0 bytes allocated once warm.
+/// A frame of "Downtown 1" under a cinematic, before play starts (so the path's own lines and look-out stay out of it):
+/// a looping sequence flying a camera with its caption fading in and out on the letterbox's text track, a line in the
+/// HUD's dialog box with the talking bars, and ten sound effects played by id. Must report 0 bytes allocated once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class CinematicFrameBenchmarks
@@ -25,14 +24,12 @@ public class CinematicFrameBenchmarks
     private LoggedLevel m_Level = null!;
     private SoundManager m_Sounds = null!;
 
-    /// <summary>Starts the level, puts a looping caption sequence and a long dialog line on, and lets them run for a minute.</summary>
+    /// <summary>Loads the level, puts a looping caption sequence and a long dialog line on, and lets them run for ten seconds.</summary>
     [GlobalSetup]
     public void Setup()
     {
         m_Level = new LoggedLevel("Downtown 1");
-        m_Level.Step();
-        GameManager.Instance.StartGame();
-        m_Level.Step(300);
+        m_Level.Step(60);
         var caption = GameObject.Find("HUD")!.Transform.Find("Cinematic Bar/Caption")!.GetComponent<RtlText>()!;
         var camera = GameObject.Find("Cinematics")!.Transform.Find("Opening Cinematic/Flight Camera")!;
         var captions = new TextmeshTrack { name = "Caption" };
@@ -58,7 +55,7 @@ public class CinematicFrameBenchmarks
         director.Play();
         m_Sounds = SoundManager.Instance;
         m_Sounds.PlayDialogs([new DialogBox { dialogText = "مراقب پنجره‌ها باش. آنها بالای ساختمان‌اند.", duration = 1e7f }]);
-        for (var i = 0; i < 3600; i++)
+        for (var i = 0; i < 600; i++)
             Frame();
         if (director.State != PlayState.Playing || !m_Sounds.IsPlayingDialogs || caption.text.Length == 0)
             throw new InvalidOperationException("The cinematic frame is not as measured: the sequence or the dialog line has stopped.");
