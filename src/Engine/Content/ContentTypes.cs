@@ -44,6 +44,7 @@ public static partial class ContentTypes
             if (s_Types.Add(type))
                 s_Names = new NameTable(s_Types);
         }
+        BehaviourTrees.SharedVariableTypes.RegisterKnown(type);
     }
 
     /// <summary>
@@ -59,8 +60,10 @@ public static partial class ContentTypes
                 return;
             foreach (var type in ExportedTypes(assembly))
             {
-                if (IsCandidate(type))
-                    s_Types.Add(type);
+                if (!IsCandidate(type))
+                    continue;
+                s_Types.Add(type);
+                BehaviourTrees.SharedVariableTypes.RegisterKnown(type);
             }
             s_Names = new NameTable(s_Types);
         }
