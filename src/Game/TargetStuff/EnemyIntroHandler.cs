@@ -75,6 +75,7 @@ public partial class EnemyIntroHandler : Behaviour
     private AiMobile? aiMobile;
     private AIAnimationController? animationController;
     private Vector3 positionInCover;
+    private bool m_HasLeftCover;
     private Action? m_Stop;
     private Action? m_CheckIfLastTargetPoint;
     private Action? m_StartAiming;
@@ -211,6 +212,7 @@ public partial class EnemyIntroHandler : Behaviour
     public void ExitFromCover()
     {
         positionInCover = Transform.Position;
+        m_HasLeftCover = true;
         if (animator is null)
             return;
         animator.SetBool(s_AimHash, true);
@@ -219,12 +221,16 @@ public partial class EnemyIntroHandler : Behaviour
             animator.SetBool(s_CrouchHash, false);
     }
 
-    /// <summary>A clip's event: root motion stops and the enemy stands again where it left cover.</summary>
+    /// <summary>
+    /// A clip's event: root motion stops and the enemy stands again where it left cover. Before it has ever left
+    /// cover there is no such place, and it stays where it is.
+    /// </summary>
     public void ResetPositonInCover()
     {
         if (animator is not null)
             animator.ApplyRootMotion = false;
-        Transform.Position = positionInCover;
+        if (m_HasLeftCover)
+            Transform.Position = positionInCover;
     }
 
     /// <summary>
@@ -308,6 +314,7 @@ public partial class EnemyIntroHandler : Behaviour
     {
         m_StepOutTask = null;
         positionInCover = Transform.Position;
+        m_HasLeftCover = true;
         FaceThePlayer();
         Tween.Delay(k_StepOutDelay, m_StartAiming, GameObject);
     }
