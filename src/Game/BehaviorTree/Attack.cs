@@ -1,4 +1,3 @@
-using System.Collections;
 using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.BehaviourTrees;
@@ -22,7 +21,6 @@ public class Attack : ActionTask
     private const float k_SingleGap = 0.2f;
 
     private EnemyBase? humanEnemy;
-    private Routine? fireCorutine;
     private float fireDuratin;
     private float timeBetweenAttcks;
     private float lastAttackTime;
@@ -81,19 +79,7 @@ public class Attack : ActionTask
             gun.OnTrigger();
             return;
         }
-        if (fireCorutine is not null)
-            humanEnemy.StopCoroutine(fireCorutine);
-        fireCorutine = humanEnemy.StartCoroutine(HoldTrigger(humanEnemy, gun, fireDuratin));
-    }
-
-    private static IEnumerator HoldTrigger(EnemyBase enemy, GunSO gun, float duration)
-    {
-        var held = 0f;
-        while (held < duration && !enemy.IsDead)
-        {
-            gun.OnHoldTrigger();
-            held += Time.DeltaTime;
-            yield return null;
-        }
+        // The enemy's own burst is the firing routine: it holds the trigger each frame and stops when the enemy dies.
+        humanEnemy.HoldTriggerFor(fireDuratin);
     }
 }
