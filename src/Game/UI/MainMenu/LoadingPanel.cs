@@ -62,18 +62,14 @@ public class LoadingPanel : Behaviour, IAuthoredCheck
         SceneNames.Check(problems, mainMenuScene, nameof(mainMenuScene));
     }
 
+    // The frame on which the progress reaches 0.99 still shows the bar; the scene is let in on the next one.
     private IEnumerator Fill(SceneLoadOperation load, float start, float end)
     {
         var previous = start;
         var passed = 0f;
         var progress = 0f;
-        while (true)
+        while (progress < k_DoneProgress)
         {
-            if (progress >= k_DoneProgress)
-            {
-                yield return null;
-                break;
-            }
             passed += Time.DeltaTime;
             var loaded = load.Progress / SceneLoadOperation.ReadyProgress;
             progress = fakeLoadDuration > 0f ? MathF.Min(passed / fakeLoadDuration, loaded) : loaded;
