@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Numerics;
 using Railfire.Engine;
 using Railfire.Engine.Mathematics;
 
 namespace Railfire.Game.UI;
 
 /// <summary>Draws the eye to a control: every <see cref="pulseInterval"/> seconds it grows and shrinks back once.</summary>
-public class PulseButton : Behaviour
+public class PulseButton : Pulse
 {
     /// <summary>The scale at the pulse's peak, as a multiple of the control's own (default 1.2).</summary>
     public float pulseScaleMultiplier = 1.2f;
@@ -17,23 +16,11 @@ public class PulseButton : Behaviour
     /// <summary>The time from one pulse's start to the next, in scaled seconds (default 2).</summary>
     public float pulseInterval = 2f;
 
-    private Vector3 originalScale;
+    /// <inheritdoc />
+    protected override float Interval => pulseInterval;
 
-    /// <summary>Remembers the control's scale and pulses now and every interval.</summary>
-    protected override void Start()
-    {
-        originalScale = Transform.LocalScale;
-        InvokeRepeating(nameof(StartPulse), 0f, pulseInterval);
-    }
-
-    /// <summary>Starts one pulse, ending one still running.</summary>
-    public void StartPulse()
-    {
-        StopAllCoroutines();
-        StartCoroutine(Pulse());
-    }
-
-    private IEnumerator Pulse()
+    /// <inheritdoc />
+    protected override IEnumerator PlayPulse()
     {
         var half = pulseDuration / 2f;
         var t = 0f;

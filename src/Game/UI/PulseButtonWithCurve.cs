@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Numerics;
 using Railfire.Engine;
 using Railfire.Engine.Mathematics;
 
 namespace Railfire.Game.UI;
 
 /// <summary>A pulse shaped by a curve: every <see cref="pulseInterval"/> seconds the control grows along the curve and snaps back.</summary>
-public class PulseButtonWithCurve : Behaviour
+public class PulseButtonWithCurve : Pulse
 {
     /// <summary>The scale at the curve's value 1, as a multiple of the control's own (default 1.2).</summary>
     public float maxScaleMultiplier = 1.2f;
@@ -20,23 +19,11 @@ public class PulseButtonWithCurve : Behaviour
     /// <summary>The pulse's shape over its length, time 0..1 to value 0..1 (default ease in and out from 0 to 1).</summary>
     public AnimationCurve pulseCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
-    private Vector3 originalScale;
+    /// <inheritdoc />
+    protected override float Interval => pulseInterval;
 
-    /// <summary>Remembers the control's scale and pulses now and every interval.</summary>
-    protected override void Start()
-    {
-        originalScale = Transform.LocalScale;
-        InvokeRepeating(nameof(StartPulse), 0f, pulseInterval);
-    }
-
-    /// <summary>Starts one pulse, ending one still running.</summary>
-    public void StartPulse()
-    {
-        StopAllCoroutines();
-        StartCoroutine(Pulse());
-    }
-
-    private IEnumerator Pulse()
+    /// <inheritdoc />
+    protected override IEnumerator PlayPulse()
     {
         var t = 0f;
         while (t < pulseDuration)

@@ -82,18 +82,11 @@ public sealed class MenuWidgetTests : GameTest
     [Fact]
     public void The_typewriter_prints_a_tag_in_one_step_and_calls_back_one_delay_after_the_last()
     {
-        DialogPlayer? player = null;
-        Host.LoadScene("Typing", _ =>
-        {
-            var item = new GameObject("Text");
-            player = item.AddComponent<DialogPlayer>();
-            player.dialogueText = item.AddComponent<RtlText>();
-        });
-        Host.Step();
+        var player = LoadTypewriter();
         var ended = 0;
         var shown = new List<string>();
 
-        player!.PlayPrinting("ab<b>c</b>", () => ended++);
+        player.PlayPrinting("ab<b>c</b>", () => ended++);
         for (var i = 0; i < 40 && ended == 0; i++)
         {
             if (shown.Count == 0 || shown[^1] != player.dialogueText!.text)
@@ -110,6 +103,20 @@ public sealed class MenuWidgetTests : GameTest
     [InlineData("a<b", "a<b")]
     public void The_typewriter_ends_an_empty_text_at_once_and_prints_an_unclosed_tag_as_text(string text, string expected)
     {
+        var player = LoadTypewriter();
+        var ended = 0;
+
+        player.PlayPrinting(text, () => ended++);
+        if (text.Length == 0)
+            Assert.Equal(1, ended);
+        Host.Step(30);
+
+        Assert.Equal(expected, player.dialogueText!.text);
+        Assert.Equal(1, ended);
+    }
+
+    private DialogPlayer LoadTypewriter()
+    {
         DialogPlayer? player = null;
         Host.LoadScene("Typing", _ =>
         {
@@ -118,14 +125,6 @@ public sealed class MenuWidgetTests : GameTest
             player.dialogueText = item.AddComponent<RtlText>();
         });
         Host.Step();
-        var ended = 0;
-
-        player!.PlayPrinting(text, () => ended++);
-        if (text.Length == 0)
-            Assert.Equal(1, ended);
-        Host.Step(30);
-
-        Assert.Equal(expected, player.dialogueText!.text);
-        Assert.Equal(1, ended);
+        return player!;
     }
 }
