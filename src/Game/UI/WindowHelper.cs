@@ -1,5 +1,3 @@
-using Railfire.Engine;
-using Railfire.Engine.Diagnostics;
 using Railfire.Game.Game;
 using Torvik.UI;
 
@@ -16,17 +14,27 @@ public static class WindowHelper
     public static void ShowWinPanel(PlayerResults results, WindowShowType showType)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var window = WindowController.GetDialogAsync(WindowType.WinPanel);
-        if (window is not WinPanel panel || !panel.IsAlive())
-        {
-            if (window is not null)
-            {
-                Log.Error($"The window template \"{WindowType.WinPanel}\" carries {window.GetType().Name} instead of {nameof(WinPanel)}; no window is shown.");
-                AssetManager.ReleaseInstance(window.GetInstantiatable());
-            }
+        if (GetLive<WinPanel>(WindowType.WinPanel) is not { } panel)
             return;
-        }
         panel.FillData(results);
         WindowController.ShowDialog(panel, showType);
     }
+
+    /// <summary>Opens the lose window showing <paramref name="collectedReward"/>, under <paramref name="showType"/>.</summary>
+    public static void ShowLosePanel(int collectedReward, WindowShowType showType)
+    {
+        if (GetLive<LosePanel>(WindowType.LosePanel) is not { } panel)
+            return;
+        panel.FullFill(collectedReward);
+        WindowController.ShowDialog(panel, showType);
+    }
+
+    /// <summary>Opens the notice that no ad is available, over the current window.</summary>
+    public static void ShowNoAdAvailablePopup()
+    {
+        if (GetLive<OkPopup>(WindowType.NoAdsAvailable) is { } popup)
+            WindowController.ShowDialog(popup, WindowShowType.OVER_CURRENT);
+    }
+
+    private static T? GetLive<T>(WindowType type) where T : Window => Torvik.UI.WindowHelper.GetLive<T>(type);
 }

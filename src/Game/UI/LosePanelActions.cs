@@ -1,0 +1,44 @@
+using Core.Player;
+using Railfire.Engine;
+using Torvik.UI;
+
+namespace Railfire.Game.UI;
+
+/// <summary>
+/// The lose window's buttons. A window template cannot name the objects of the scene it opens in, so each button
+/// reaches the level's <see cref="DialogueManager"/> here; and once the player is back on their feet the window
+/// closes itself, leaving the continue prompt in view.
+/// </summary>
+public class LosePanelActions : Behaviour
+{
+    /// <summary>The window the buttons belong to (authored).</summary>
+    public Window? window;
+
+    private Action? m_OnPlayerAddHealth;
+
+    /// <inheritdoc />
+    protected override void Awake() => m_OnPlayerAddHealth = OnPlayerAddHealth;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Player.onPlayerAddHealth += m_OnPlayerAddHealth;
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Player.onPlayerAddHealth -= m_OnPlayerAddHealth;
+
+    /// <summary>The revive button: a rewarded video for the revive.</summary>
+    public void Revive() => DialogueManager.Instance.AddHealth();
+
+    /// <summary>The restart button: the level again.</summary>
+    public void Restart() => DialogueManager.Instance.RestartLevel(false);
+
+    /// <summary>The next button: on to the next level.</summary>
+    public void Next() => DialogueManager.Instance.NextLevel();
+
+    // Health comes back to a dead player only through the revive.
+    private void OnPlayerAddHealth()
+    {
+        var player = Railfire.Game.GameManager.Instance.Player;
+        if (window.IsAlive() && !window.IsClosing && player.IsAlive() && !player.IsDead)
+            window.Close();
+    }
+}
