@@ -18,6 +18,8 @@ public static class DailyRewardClock
     /// <summary>How long a reward lasts before the next may be watched.</summary>
     public static readonly TimeSpan Period = TimeSpan.FromHours(24);
 
+    private static readonly string[] s_StoredForms = ["o", "s"];
+
     /// <summary>True when there was no reward yet, or the last one is at least 24 hours old (or unreadable).</summary>
     public static bool CanWatch()
     {
@@ -40,20 +42,24 @@ public static class DailyRewardClock
     public static TimeSpan Remaining() => TryReadLast(out var last) ? last + Period - WallClock.Now : TimeSpan.Zero;
 
     /// <summary>
-    /// <paramref name="remaining"/> as " {0:D2}:{1:D2}:{2:D2}" (hours, minutes, seconds). Only whole seconds still
-    /// ahead are shown, so a reward just taken shows " 23:59:59" and the last second before it is ready " 00:00:00".
+    /// <paramref name="remaining"/> as " {0:D2}:{1:D2}:{2:D2}" (hours, minutes, seconds): the whole seconds still ahead,
+    /// not counting the one under way, so a reward just taken shows " 23:59:59" and the last second " 00:00:00".
     /// </summary>
     public static string Format(TimeSpan remaining)
     {
-        var seconds = remaining <= TimeSpan.Zero ? 0L : (remaining.Ticks - 1) / TimeSpan.TicksPerSecond;
+        // A countdown step lands a frame after its whole second; read half a second early, each second shows once.
+        var seconds = Math.Max(0L, (long)Math.Floor(remaining.TotalSeconds - 0.5));
         return string.Format(CultureInfo.InvariantCulture, " {0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds / 60 % 60, seconds % 60);
     }
 
     private static bool TryReadLast(out DateTime last)
     {
         var text = Preferences.GetString(k_LastRewardTimeKey, string.Empty);
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out last)
-            || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out last))
+        // Our own form first; then a value an older version wrote in the device's format, which a reading in another
+        // culture could take for another date; then any other readable form.
+        if (DateTime.TryParseExact(text, s_StoredForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out last)
+            || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out last)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out last))
         {
             last = DateTime.SpecifyKind(last, DateTimeKind.Local);
             return true;

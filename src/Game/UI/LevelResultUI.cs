@@ -54,15 +54,8 @@ public class LevelResultUI : Behaviour
     private Action? m_Show;
     private Action? m_UnlockNext;
 
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        m_Show = Show;
-        m_UnlockNext = UnlockNext;
-    }
-
-    /// <summary>Shows the panel after its delay.</summary>
-    public void ShowLevelProgress() => Tween.Delay(resultPanelDelay, m_Show, this);
+    /// <summary>Shows the panel after its delay. The panel waits switched off, so it may not have woken yet.</summary>
+    public void ShowLevelProgress() => Tween.Delay(resultPanelDelay, m_Show ??= Show, this);
 
     /// <summary>The next button: the panel goes, the screen fades to black and the next level loads.</summary>
     public void OnNextButton()
@@ -115,7 +108,7 @@ public class LevelResultUI : Behaviour
         audio.PlayIntroAndLoopMusic(EAudioSfx.MusicIntroVictory, EAudioSfx.MusicVictory);
         audio.SetInMenuAmbient();
         nextB?.interactable = false;
-        Tween.Delay(k_NextButtonLock, m_UnlockNext, this);
+        Tween.Delay(k_NextButtonLock, m_UnlockNext ??= UnlockNext, this);
     }
 
     private void UnlockNext() => nextB?.interactable = true;

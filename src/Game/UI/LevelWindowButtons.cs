@@ -5,11 +5,11 @@ using Torvik.UI;
 namespace Railfire.Game.UI;
 
 /// <summary>
-/// The lose window's buttons. A window template cannot name the objects of the scene it opens in, so each button
-/// reaches the level's <see cref="DialogueManager"/> here; and once the player is back on their feet the window
-/// closes itself, leaving the continue prompt in view.
+/// The buttons of the windows that close a level (lose and win). A window template cannot name the objects of the
+/// scene it opens in, so each button reaches the level's <see cref="DialogueManager"/> here; and once a dead player is
+/// back on their feet the window closes itself, leaving the continue prompt in view.
 /// </summary>
-public class LosePanelActions : Behaviour
+public class LevelWindowButtons : Behaviour
 {
     /// <summary>The window the buttons belong to (authored).</summary>
     public Window? window;
@@ -28,8 +28,8 @@ public class LosePanelActions : Behaviour
     /// <summary>The revive button: a rewarded video for the revive.</summary>
     public void Revive() => DialogueManager.Instance.AddHealth();
 
-    /// <summary>The restart button: the level again.</summary>
-    public void Restart() => DialogueManager.Instance.RestartLevel(false);
+    /// <summary>The restart or replay button: the level again (<paramref name="hasWon"/> for the win window's).</summary>
+    public void Restart(bool hasWon) => DialogueManager.Instance.RestartLevel(hasWon);
 
     /// <summary>The next button: on to the next level.</summary>
     public void Next() => DialogueManager.Instance.NextLevel();
