@@ -107,6 +107,7 @@ public sealed class DeathAndReviveTests : LevelEndTest
         Host.StepSeconds(0.2f);
 
         Assert.Equal((true, 1f, true), hudBack);
+        Assert.Equal("100", TextOf(GameHud + "/Health/Percent"));
         Assert.True(Screen("Countdown").ActiveSelf || bus.Received.Count > 0);
         Assert.Equal((0, false), early);
         Assert.Equal(["EnablePlayerFireEvent", "PlayerReviveEvent"], bus.Received);
