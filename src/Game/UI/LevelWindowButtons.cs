@@ -15,12 +15,18 @@ public class LevelWindowButtons : Behaviour
     public Window? window;
 
     private Action? m_OnPlayerAddHealth;
+    private bool m_OpenedOverDeath;
 
     /// <inheritdoc />
     protected override void Awake() => m_OnPlayerAddHealth = OnPlayerAddHealth;
 
     /// <inheritdoc />
-    protected override void OnEnable() => Player.onPlayerAddHealth += m_OnPlayerAddHealth;
+    protected override void OnEnable()
+    {
+        var player = FindFirstObjectByType<Railfire.Game.GameManager>()?.Player;
+        m_OpenedOverDeath = player.IsAlive() && player.IsDead;
+        Player.onPlayerAddHealth += m_OnPlayerAddHealth;
+    }
 
     /// <inheritdoc />
     protected override void OnDisable() => Player.onPlayerAddHealth -= m_OnPlayerAddHealth;
@@ -34,11 +40,11 @@ public class LevelWindowButtons : Behaviour
     /// <summary>The next button: on to the next level.</summary>
     public void Next() => DialogueManager.Instance.NextLevel();
 
-    // Health comes back to a dead player only through the revive.
+    // Health comes back to a dead player only through the revive; a window opened over a living player stays.
     private void OnPlayerAddHealth()
     {
-        var player = Railfire.Game.GameManager.Instance.Player;
-        if (window.IsAlive() && !window.IsClosing && player.IsAlive() && !player.IsDead)
+        var player = FindFirstObjectByType<Railfire.Game.GameManager>()?.Player;
+        if (m_OpenedOverDeath && window.IsAlive() && !window.IsClosing && player.IsAlive() && !player.IsDead)
             window.Close();
     }
 }

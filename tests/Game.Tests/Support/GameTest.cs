@@ -22,6 +22,8 @@ public abstract class GameTest : IDisposable
         EventManager.Clear();
         ForgetServices();
         Host = new EngineTestHost();
+        // The level scenes' ad service loads its first ads while a level starts, not a second into a test's frames.
+        Railfire.Engine.Sdk.Ads.AdsSdk.UseSettings(new Railfire.Engine.Sdk.Ads.AdNetworkSettings { LoadDelay = 0f });
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         // Gun level rows name their upgrade costs in the economy's own types.
         ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);

@@ -92,4 +92,18 @@ public sealed class WinWindowTests : LevelEndTest
         Assert.NotSame(scene, now);
         Assert.Equal(scene.Name, now.Name);
     }
+
+    [Fact]
+    public void Health_gained_while_the_win_window_is_up_leaves_it_open()
+    {
+        Play();
+        var window = Shown(Results(0, 0, 1f, 0));
+        Host.StepSeconds(0.5f);
+
+        Player.EarnHealth(5);
+        Host.StepSeconds(1f);
+
+        Assert.Same(window, WindowController.currentWindow);
+        Assert.False(window.IsClosing);
+    }
 }
