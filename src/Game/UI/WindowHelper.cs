@@ -1,4 +1,6 @@
+using Railfire.Game.BiomeData;
 using Railfire.Game.Game;
+using Railfire.Game.UI.RoadMap;
 using Torvik.UI;
 
 namespace Railfire.Game.UI;
@@ -17,6 +19,19 @@ public static class WindowHelper
         if (GetLive<WinPanel>(WindowType.WinPanel) is not { } panel)
             return;
         panel.FillData(results);
+        WindowController.ShowDialog(panel, showType);
+    }
+
+    /// <summary>
+    /// Opens the intro of <paramref name="level"/> under <paramref name="showType"/>: a new "LevelIntro" window, filled
+    /// with the level. Nothing is shown when the template gives no window or one of another class.
+    /// </summary>
+    public static void ShowLevelIntroPopUp(LevelData level, WindowShowType showType)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (GetLive<BiomeIntroPanel>(WindowType.LevelIntro) is not { } panel)
+            return;
+        panel.FullFill(level);
         WindowController.ShowDialog(panel, showType);
     }
 

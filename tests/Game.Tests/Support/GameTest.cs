@@ -29,7 +29,7 @@ public abstract class GameTest : IDisposable
         ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
         // Window templates carry the window library's components.
         ContentTypes.RegisterAssembly(typeof(Torvik.UI.Window).Assembly);
-        // Level scenes carry the ad and analytics services.
+        // Level scenes and the loading scene carry the ad and analytics services.
         ContentTypes.RegisterAssembly(typeof(Torvik.Monetization.MaxAdsProxy).Assembly);
         ContentTypes.RegisterAssembly(typeof(Torvik.Analytics.GameAnalyticsProxy).Assembly);
         if (mountGameContent)
