@@ -1,5 +1,3 @@
-using Railfire.Engine;
-using Railfire.Engine.Diagnostics;
 using Railfire.Game.BiomeData;
 using Railfire.Game.Game;
 using Railfire.Game.UI.RoadMap;
@@ -37,17 +35,21 @@ public static class WindowHelper
         WindowController.ShowDialog(panel, showType);
     }
 
-    // A copy of a template wired to another class is released before anyone sees it.
-    private static T? GetLive<T>(WindowType type) where T : Window
+    /// <summary>Opens the lose window showing <paramref name="collectedReward"/>, under <paramref name="showType"/>.</summary>
+    public static void ShowLosePanel(int collectedReward, WindowShowType showType)
     {
-        var window = WindowController.GetDialogAsync(type);
-        if (window is T live && live.IsAlive())
-            return live;
-        if (window is not null)
-        {
-            Log.Error($"The window template \"{type}\" carries {window.GetType().Name} instead of {typeof(T).Name}; no window is shown.");
-            AssetManager.ReleaseInstance(window.GetInstantiatable());
-        }
-        return null;
+        if (GetLive<LosePanel>(WindowType.LosePanel) is not { } panel)
+            return;
+        panel.FullFill(collectedReward);
+        WindowController.ShowDialog(panel, showType);
     }
+
+    /// <summary>Opens the notice that no ad is available, over the current window.</summary>
+    public static void ShowNoAdAvailablePopup()
+    {
+        if (GetLive<OkPopup>(WindowType.NoAdsAvailable) is { } popup)
+            WindowController.ShowDialog(popup, WindowShowType.OVER_CURRENT);
+    }
+
+    private static T? GetLive<T>(WindowType type) where T : Window => Torvik.UI.WindowHelper.GetLive<T>(type);
 }
