@@ -7,6 +7,7 @@ using BenchmarkDotNet.Filters;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Railfire.Benchmarks.Ratios;
 
@@ -109,9 +110,13 @@ internal static class RatioReport
     /// <summary>A per-frame benchmark only needs to be warm: its bytes come from one iteration after the measured ones.</summary>
     private static ManualConfig FrameConfig(LoadRecorder loads) => Config(loads, Job.Default.WithId("frames").WithLaunchCount(1).WithWarmupCount(4).WithIterationCount(6));
 
+    /// <summary>
+    /// Every benchmark runs inside the report's own process: on a machine busy with other builds, building and starting
+    /// a benchmark process for each class took longer than BenchmarkDotNet waits for it.
+    /// </summary>
     private static ManualConfig Config(LoadRecorder loads, Job job) =>
         ManualConfig.CreateEmpty()
-            .AddJob(job)
+            .AddJob(job.WithToolchain(InProcessEmitToolchain.Instance))
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddLogger(RatioLogger.Instance)
             .AddExporter(MarkdownExporter.GitHub)
