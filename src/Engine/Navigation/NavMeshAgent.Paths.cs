@@ -115,6 +115,12 @@ public sealed partial class NavMeshAgent
 
     private void PlaceAt(NavMeshLocation location)
     {
+        // Room for the longest corridor the mesh is likely to need, taken while the agent is being placed rather
+        // than when its first long path comes mid-fight.
+        var reserve = location.Data.CorridorReserve;
+        m_Corridor.EnsureCapacity(reserve);
+        m_CorridorLinks.EnsureCapacity(reserve);
+        m_Path.CornerList.EnsureCapacity(reserve + 2);
         m_Location = location;
         m_Placed = true;
         m_WarnedOffMesh = false;
