@@ -20,7 +20,7 @@ public abstract class AttachmentSO : ConfigurationAsset
 
     /// <summary>Owned without being bought.</summary>
     [SerializeField]
-    private bool Owned;
+    internal bool Owned;
 
     /// <summary>The economy item whose ownership means the attachment is owned; its price is the price.</summary>
     public PlayerInventoryItem? InventoryItem;

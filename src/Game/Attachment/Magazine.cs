@@ -8,7 +8,7 @@ public class Magazine : AttachmentSO
 {
     /// <summary>Bullets added to the clip.</summary>
     [SerializeField]
-    private int extensionAmount;
+    internal int extensionAmount;
 
     /// <summary>Bullets added to the clip.</summary>
     public int getExtensionAmount() => extensionAmount;

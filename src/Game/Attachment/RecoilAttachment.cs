@@ -8,7 +8,7 @@ public abstract class RecoilAttachment : AttachmentSO
 {
     /// <summary>The share of recoil taken off, in percent (0..100).</summary>
     [SerializeField]
-    private int recoilReduction;
+    internal int recoilReduction;
 
     /// <summary>The share of recoil taken off, in percent.</summary>
     public int RecoilReduction => recoilReduction;

@@ -8,7 +8,7 @@ public class Silencer : AttachmentSO
 {
     /// <summary>The damage added, in percent of the gun's.</summary>
     [SerializeField]
-    private float damageIncrease;
+    internal float damageIncrease;
 
     /// <summary>The damage added, in percent.</summary>
     public float getDamageIncrease() => damageIncrease;

@@ -4,6 +4,7 @@ using Railfire.Game.Attachment;
 namespace WeaponCustomization;
 
 /// <summary>The objects of one attachment slot on a gun model: the bare look and the fitted part.</summary>
+[Serializable]
 public class AttachmentGroup
 {
     /// <summary>Shown while the attachment is off; may be empty.</summary>
