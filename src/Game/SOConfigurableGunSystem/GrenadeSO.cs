@@ -82,6 +82,9 @@ public class GrenadeSO : GunSO
             return null;
         }
         var thrown = EngineObject.Instantiate(ModelPrefab, throwPoint.Position, throwPoint.Rotation);
+        // The model is drawn on the hands' own layer; once thrown it is part of the world (layer 0).
+        foreach (var part in thrown.GetComponentsInChildren<Transform>(includeInactive: true))
+            part.GameObject.Layer = 0;
         thrown.GetComponent<Probs.Grenade>()?.IgnoreNearColliders();
         if (thrown.GetComponent<Rigidbody>() is { } body)
         {

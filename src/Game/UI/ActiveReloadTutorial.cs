@@ -9,7 +9,8 @@ namespace Railfire.Game.UI;
 
 /// <summary>
 /// Explains the active reload at the player's first reload: the game pauses half a second in and the tutorial
-/// window shows. Only the first reload does it; the window's resume button lets time run again.
+/// window shows. Only the first reload of a player who has not seen it does it (every level carries the tutorial,
+/// and a player who has seen it once is not stopped again); the window's resume button lets time run again.
 /// </summary>
 public class ActiveReloadTutorial : Behaviour
 {
@@ -36,7 +37,11 @@ public class ActiveReloadTutorial : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => global::Core.Player.Player.onReload += m_OnReload;
+    protected override void OnEnable()
+    {
+        if (!IsPassed)
+            global::Core.Player.Player.onReload += m_OnReload;
+    }
 
     /// <inheritdoc />
     protected override void OnDisable() => global::Core.Player.Player.onReload -= m_OnReload;

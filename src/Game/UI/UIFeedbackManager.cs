@@ -65,6 +65,13 @@ public class UIFeedbackManager : Behaviour
     {
         EventManager.RemoveListener(m_OnHeadShot!);
         EventManager.RemoveListener(m_OnQuickShot!);
+        // The HUD going away (a win, a death) stops the slow-down's routine; time must not stay slowed.
+        if (m_SlowDown is not null)
+        {
+            StopCoroutine(m_SlowDown);
+            m_SlowDown = null;
+            Time.TimeScale = 1f;
+        }
     }
 
     private void OnHeadShot(HeadShotEvent evt)
