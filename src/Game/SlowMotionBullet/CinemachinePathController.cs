@@ -8,7 +8,7 @@ namespace Railfire.Game.SlowMotionBullet;
 /// <summary>A camera rail of the kill shot: its smooth path, and the box it sweeps.</summary>
 public abstract class CinemachinePathController : Behaviour
 {
-    /// <summary>The rail the camera cart runs on (authored).</summary>
+    /// <summary>The rail the camera cart runs on (authored; the smooth path on this object when empty).</summary>
     public SmoothPath? path;
 
     /// <summary>The space the rail sweeps (authored; may be empty).</summary>
@@ -19,4 +19,7 @@ public abstract class CinemachinePathController : Behaviour
     /// <paramref name="orientation"/>. Both kinds of rail take any.
     /// </summary>
     public virtual bool CheckIfPathISClear(Transform? target, float distance, Quaternion orientation) => true;
+
+    /// <summary>A rail without its path named takes the one on its own object.</summary>
+    protected override void Awake() => path ??= GetComponent<SmoothPath>();
 }
