@@ -5,11 +5,7 @@ using Railfire.Game.Attachment;
 
 namespace WeaponCustomization;
 
-/// <summary>
-/// The component on every gun model (menu preview and level model) that shows the fitted attachments' objects and
-/// puts a skin's materials on the model's meshes.
-/// </summary>
-public class Weapon : Behaviour
+public partial class Weapon
 {
     /// <summary>The slots of the model and their objects.</summary>
     public AttachmentGroup[] attachmentGroups = [];
