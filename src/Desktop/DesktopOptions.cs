@@ -24,6 +24,9 @@ internal sealed class DesktopOptions
     /// <summary>Run with no window.</summary>
     public bool Headless { get; set; }
 
+    /// <summary>A debug run, with the game's developer keys (--debug).</summary>
+    public bool Debug { get; set; }
+
     /// <summary>Step the game by one frame at the target rate per window frame, whatever the frame took (--fixed-step); a headless run always does.</summary>
     public bool FixedStep { get; set; }
 

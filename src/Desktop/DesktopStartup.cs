@@ -43,7 +43,7 @@ internal static class DesktopStartup
         GameRandom.InitState(seed);
         Log.Info($"Railfire {Application.Version} on {Environment.OSVersion.Platform}; data folder {folder}; random seed {seed}.");
 
-        var runtime = new EngineRuntime();
+        var runtime = new EngineRuntime { DebugMode = options.Debug };
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime, options);
         AdsStartup.Configure(runtime, options);
