@@ -2,7 +2,7 @@ using Railfire.Engine;
 using Railfire.Engine.Animation;
 using Railfire.Engine.Physics;
 
-namespace Railfire.Game.Probs;
+namespace Probs;
 
 /// <summary>A door that swings open the first time anything enters its trigger (an enemy walking through it).</summary>
 public class IntractableDoor : Behaviour, ITriggerEnterHandler

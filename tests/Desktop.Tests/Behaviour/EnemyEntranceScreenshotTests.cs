@@ -6,7 +6,7 @@ using Railfire.Engine.Animation;
 using Railfire.Engine.Content;
 using Railfire.Engine.Navigation;
 using Railfire.Game;
-using Railfire.Game.Probs;
+using Probs;
 
 namespace Railfire.Desktop.Tests.Behaviour;
 

@@ -2,7 +2,7 @@ using Railfire.Engine;
 using Railfire.Engine.Diagnostics;
 using Railfire.Game.AIModules;
 using Railfire.Game.BehaviorTree;
-using Railfire.Game.Probs;
+using Probs;
 using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support.Enemies;
 
