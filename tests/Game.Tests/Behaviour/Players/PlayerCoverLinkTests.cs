@@ -11,8 +11,8 @@ using Railfire.Game.Tests.Support.Players;
 
 namespace Railfire.Game.Tests.Behaviour.Players;
 
-// A short path built here: WP Start, then WP Cover (a cover point and one target), then optionally WP Next. The
-// cover states themselves only log and last a frame, which is enough to see which way the machine turns.
+// A short path built here: WP Start, then WP Cover (a cover point and one target), then optionally WP Next. Which
+// state follows cover idle shows which way the machine turns.
 public sealed class PlayerCoverLinkTests : PlayerPathTest
 {
     [Theory]

@@ -6,13 +6,14 @@ using Railfire.Engine.Mathematics;
 using Railfire.Engine.Randomness;
 using Railfire.Engine.Storage;
 using Railfire.Game.SOConfigurableGunSystem;
+using Railfire.Game.Shared;
 
 namespace Railfire.Game.Tests.Support.Players;
 
 /// <summary>
 /// "Weapon Range" with the player prefab, past the tutorial (so the stored rifle is in hand and the pistol in
 /// reserve): the player walks from WP Start to the firing line at WP Range, where the two dummies hold it in its
-/// first-person fight, and test code aims the looking rig and holds the fire button through <see cref="PlayerAction.Tick"/>.
+/// first-person fight, and test code aims the looking rig by a finger's drag and holds the fire button through <see cref="PlayerAction.Tick"/>.
 /// </summary>
 public abstract class RangePlayerTest : PlayerSceneTest
 {
@@ -45,12 +46,24 @@ public abstract class RangePlayerTest : PlayerSceneTest
         Assert.True(Action.FireEnabled);
     }
 
-    /// <summary>Turns the looking rig to face <paramref name="point"/> and lets the cameras follow it for a frame.</summary>
+    /// <summary>
+    /// Turns the looking rig to face <paramref name="point"/> as a player does: one drag of the first finger by the
+    /// pixels that turn the rig's look that far, then the frames the rig takes to ease there.
+    /// </summary>
     protected void AimAt(Vector3 point)
     {
-        var rig = GameObject.Find(k_Rig)!.Transform;
-        rig.Rotation = Rotations.LookRotation(point - rig.Position);
+        var rig = GameObject.Find(k_Rig)!.GetComponent<CameraRotateHandler>()!;
+        var local = Vector3.Transform(point - rig.Transform.Position, Quaternion.Inverse(Player.Transform.Rotation));
+        var yaw = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * 180f / MathF.PI;
+        var drag = new Vector2(yaw - rig.RotationY, rig.RotationX - pitch) * 60f / rig.lookSpeed;
+        var start = new Vector2(640f, 360f);
+        Host.BeginTouch(0, start);
         Host.Step();
+        Host.MoveTouch(0, start + drag);
+        Host.Step();
+        Host.EndTouch(0, start + drag);
+        Host.StepSeconds(3f);
     }
 
     /// <summary>Holds the fire button for <paramref name="seconds"/>: a tick a frame, as the fire button does, then the release.</summary>
