@@ -81,7 +81,7 @@ public sealed class ContentValidator
         try
         {
             if (relative.EndsWith(ContentDatabase.AssetSuffix, StringComparison.Ordinal))
-                database.LoadAssetFor(Key(relative, ContentDatabase.AssetSuffix), null);
+                CheckScenesOf(database, relative, database.LoadAssetFor(Key(relative, ContentDatabase.AssetSuffix), null));
             else if (relative.EndsWith(ContentDatabase.PrefabSuffix, StringComparison.Ordinal))
                 database.LoadPrefabFor(Key(relative, ContentDatabase.PrefabSuffix), null);
             else if (relative.EndsWith(ContentDatabase.SceneSuffix, StringComparison.Ordinal))
@@ -99,6 +99,23 @@ public sealed class ContentValidator
             // A fault outside the content (game code that throws while being set up) still gets its line, naming the file.
             database.Collect(new ContentException(ContentDatabase.Display(relative), string.Empty, $"loading failed: {exception.GetType().Name}: {exception.Message}", exception));
         }
+    }
+
+    private static void CheckScenesOf(ContentDatabase database, string relative, ConfigurationAsset asset)
+    {
+        if (asset is not ISceneContentCheck check)
+            return;
+        var problems = new List<AuthoredProblem>();
+        check.CheckScenes(new Inspector(database), problems);
+        foreach (var problem in problems)
+            database.Collect(new ContentException(ContentDatabase.Display(relative), problem.Field, problem.Problem));
+    }
+
+    private sealed class Inspector(ContentDatabase database) : ISceneInspector
+    {
+        public string? FileOf(string sceneName) => database.SceneFileOf(sceneName);
+
+        public bool Inspect(string sceneName, Action<IReadOnlyList<GameObject>> inspect) => database.InspectScene(sceneName, inspect);
     }
 
     private static string Key(string relative, string suffix)
