@@ -28,7 +28,7 @@ public sealed partial class LevelBot
         if (!game.GameIsStarted)
         {
             if (--m_StartDelay <= 0 && m_Screen.TryCentre(BotScreen.StartButton, out var start))
-                m_Fingers.Tap(start);
+                m_Fingers.Tap(BotScreen.StartButton, start);
             return;
         }
         var player = game.Player;
@@ -75,12 +75,12 @@ public sealed partial class LevelBot
         m_Fingers.Release();
         if (reserve > 0 && !m_ReloadTapped && !m_Screen.TryCentre(ReloadGauge, out _) && m_Screen.TryCentre(BotScreen.ReloadButton, out var reload))
         {
-            m_Fingers.Tap(reload);
+            m_Fingers.Tap(BotScreen.ReloadButton, reload);
             m_ReloadTapped = true;
         }
         else if (reserve == 0 && !m_SwitchTapped && m_Screen.TryCentre(BotScreen.SwitchButton, out var change))
         {
-            m_Fingers.Tap(change);
+            m_Fingers.Tap(BotScreen.SwitchButton, change);
             m_SwitchTapped = true;
         }
         return false;

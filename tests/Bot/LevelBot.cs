@@ -27,18 +27,22 @@ public sealed partial class LevelBot
     private int m_Shots;
     private int m_StartDelay;
 
-    /// <summary>A bot for the level the host is about to load; seeds the game's random sequence with <see cref="BotOptions.Seed"/>.</summary>
-    public LevelBot(EngineTestHost host, BotOptions? options = null)
+    /// <summary>
+    /// A bot for the level the host is about to load; seeds the game's random sequence with
+    /// <see cref="BotOptions.Seed"/>. With <paramref name="log"/>, every touch it makes is written down.
+    /// </summary>
+    public LevelBot(EngineTestHost host, BotOptions? options = null, BotInputLog? log = null)
     {
         m_Host = host ?? throw new ArgumentNullException(nameof(host));
         m_Options = options ?? new BotOptions();
         m_Random = new Random(m_Options.Seed);
-        m_Fingers = new BotFingers(host);
+        m_Fingers = new BotFingers(host, log);
         m_OnPassed = () => Finish(BotOutcome.Won);
         m_OnFailed = () => Finish(BotOutcome.Lost);
         m_OnShoot = _ => m_Shots++;
         GameRandom.InitState(m_Options.Seed);
-        m_StartDelay = m_Random.Next(30, 61);
+        // A person taps start once the scene has faded in from black (1 s).
+        m_StartDelay = m_Random.Next(75, 106);
     }
 
     /// <summary>How the run has gone so far.</summary>

@@ -20,6 +20,13 @@ public sealed class ContentValidator
     public string Root { get; }
 
     /// <summary>
+    /// Whether assets that name scenes (<see cref="ISceneContentCheck"/>) look into them (default true). These rules
+    /// span files and the game itself meets a broken one only when it plays that scene, so a comparison of what the
+    /// validator and the game's loads reject leaves them out.
+    /// </summary>
+    public bool CheckSceneContent { get; init; } = true;
+
+    /// <summary>
     /// Loads everything and returns the error lines, in file order (the scene list and addressable keys first, then
     /// the files by path); empty when all content loads. The runtime that was current before stays current.
     /// </summary>
@@ -101,9 +108,9 @@ public sealed class ContentValidator
         }
     }
 
-    private static void CheckScenesOf(ContentDatabase database, string relative, ConfigurationAsset asset)
+    private void CheckScenesOf(ContentDatabase database, string relative, ConfigurationAsset asset)
     {
-        if (asset is not ISceneContentCheck check)
+        if (!CheckSceneContent || asset is not ISceneContentCheck check)
             return;
         var problems = new List<AuthoredProblem>();
         check.CheckScenes(new Inspector(database), problems);
