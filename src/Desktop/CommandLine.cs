@@ -23,7 +23,7 @@ internal static class CommandLine
     public const string Usage = $$"""
         Usage: railfire [options]
 
-          --scene NAME            start in the scene NAME (default "Test Range")
+          --scene NAME            start in the scene NAME (default: the scene list's first, "Loading")
           --data-dir DIR          keep preferences, saves and the log in DIR
           --content DIR           play the content folder DIR (a copy being edited) instead of the game's own
           --seed N                seed the game's random numbers with N (default: from the clock)

@@ -114,8 +114,10 @@ public sealed class ContentValidator
             return;
         var problems = new List<AuthoredProblem>();
         check.CheckScenes(new Inspector(database), problems);
+        // Placed as the asset's own checks place theirs: below the asset's type.
+        var type = Binding.JsonValues.NameOf(asset.GetType());
         foreach (var problem in problems)
-            database.Collect(new ContentException(ContentDatabase.Display(relative), problem.Field, problem.Problem));
+            database.Collect(new ContentException(ContentDatabase.Display(relative), problem.Field.Length > 0 ? type + "." + problem.Field : type, problem.Problem));
     }
 
     private sealed class Inspector(ContentDatabase database) : ISceneInspector

@@ -15,12 +15,10 @@ public partial class LevelData : ISceneContentCheck
     /// </summary>
     void ISceneContentCheck.CheckScenes(ISceneInspector scenes, List<AuthoredProblem> problems)
     {
+        // A scene that is not listed is the level's own check's to report.
         var file = scenes.FileOf(LevelScene);
         if (file is null)
-        {
-            problems.Add(new AuthoredProblem(nameof(LevelScene), $"no scene \"{LevelScene}\" in the scene list"));
             return;
-        }
         var hasPath = false;
         var hasPlayer = false;
         scenes.Inspect(LevelScene, roots =>

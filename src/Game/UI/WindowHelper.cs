@@ -1,6 +1,8 @@
 using Railfire.Engine;
 using Railfire.Engine.Diagnostics;
+using Railfire.Game.BiomeData;
 using Railfire.Game.Game;
+using Railfire.Game.UI.RoadMap;
 using Torvik.UI;
 
 namespace Railfire.Game.UI;
@@ -16,17 +18,36 @@ public static class WindowHelper
     public static void ShowWinPanel(PlayerResults results, WindowShowType showType)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var window = WindowController.GetDialogAsync(WindowType.WinPanel);
-        if (window is not WinPanel panel || !panel.IsAlive())
-        {
-            if (window is not null)
-            {
-                Log.Error($"The window template \"{WindowType.WinPanel}\" carries {window.GetType().Name} instead of {nameof(WinPanel)}; no window is shown.");
-                AssetManager.ReleaseInstance(window.GetInstantiatable());
-            }
+        if (GetLive<WinPanel>(WindowType.WinPanel) is not { } panel)
             return;
-        }
         panel.FillData(results);
         WindowController.ShowDialog(panel, showType);
+    }
+
+    /// <summary>
+    /// Opens the intro of <paramref name="level"/> under <paramref name="showType"/>: a new "LevelIntro" window, filled
+    /// with the level. Nothing is shown when the template gives no window or one of another class.
+    /// </summary>
+    public static void ShowLevelIntroPopUp(LevelData level, WindowShowType showType)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (GetLive<BiomeIntroPanel>(WindowType.LevelIntro) is not { } panel)
+            return;
+        panel.FullFill(level);
+        WindowController.ShowDialog(panel, showType);
+    }
+
+    // A copy of a template wired to another class is released before anyone sees it.
+    private static T? GetLive<T>(WindowType type) where T : Window
+    {
+        var window = WindowController.GetDialogAsync(type);
+        if (window is T live && live.IsAlive())
+            return live;
+        if (window is not null)
+        {
+            Log.Error($"The window template \"{type}\" carries {window.GetType().Name} instead of {typeof(T).Name}; no window is shown.");
+            AssetManager.ReleaseInstance(window.GetInstantiatable());
+        }
+        return null;
     }
 }

@@ -14,13 +14,13 @@ public sealed class LevelSceneContentErrorTests : GameTest, IDisposable
     public static TheoryData<string, string[]> Scenes => new()
     {
         { $"[{k_Player}, {k_Path}]", [] },
-        { $"[{k_Player}]", ["content/Level.asset.json: LevelScene: the scene scenes/Street.scene.json has no \"WAY POINTS\" path"] },
-        { $"[{k_Path}, {{\"name\": \"Player\"}}]", ["content/Level.asset.json: LevelScene: the scene scenes/Street.scene.json has no Player"] },
+        { $"[{k_Player}]", ["content/Level.asset.json: LevelData.LevelScene: the scene scenes/Street.scene.json has no \"WAY POINTS\" path"] },
+        { $"[{k_Path}, {{\"name\": \"Player\"}}]", ["content/Level.asset.json: LevelData.LevelScene: the scene scenes/Street.scene.json has no Player"] },
         {
             "[]",
             [
-                "content/Level.asset.json: LevelScene: the scene scenes/Street.scene.json has no \"WAY POINTS\" path",
-                "content/Level.asset.json: LevelScene: the scene scenes/Street.scene.json has no Player",
+                "content/Level.asset.json: LevelData.LevelScene: the scene scenes/Street.scene.json has no \"WAY POINTS\" path",
+                "content/Level.asset.json: LevelData.LevelScene: the scene scenes/Street.scene.json has no Player",
             ]
         },
     };
@@ -38,13 +38,13 @@ public sealed class LevelSceneContentErrorTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void A_level_naming_a_scene_that_is_not_listed_is_named_at_its_field()
+    public void A_level_naming_a_scene_that_is_not_listed_is_named_at_its_field_once()
     {
         m_Content
             .Scene("Street", """{"type": "Scene", "objects": []}""")
             .Write("Level.asset.json", """{"type": "LevelData", "fields": {"ID": "street", "LevelScene": "Avenue"}}""");
 
-        Assert.Equal(["content/Level.asset.json: LevelScene: no scene \"Avenue\" in the scene list"], new ContentValidator(m_Content.Root).Validate());
+        Assert.Equal(["content/Level.asset.json: LevelData.LevelScene: names the scene 'Avenue', which is not in the scene list"], new ContentValidator(m_Content.Root).Validate());
     }
 
     public new void Dispose()

@@ -26,6 +26,9 @@ public abstract class GameTest : IDisposable
         ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
         // Window templates carry the window library's components.
         ContentTypes.RegisterAssembly(typeof(Torvik.UI.Window).Assembly);
+        // The loading scene holds the ad and analytics services.
+        ContentTypes.RegisterAssembly(typeof(Torvik.Monetization.MaxAdsProxy).Assembly);
+        ContentTypes.RegisterAssembly(typeof(Torvik.Analytics.GameAnalyticsProxy).Assembly);
         if (mountGameContent)
             ContentDatabase.Mount(ContentRoot.Locate());
     }

@@ -62,6 +62,9 @@ public partial class PlayerCinemachinHandler
     /// <summary>The cover framing's screen X it eases toward: 0.1 for a right cover, 0.9 for a left one.</summary>
     public float FramingScreenTarget => framingTransposerValue_X;
 
+    /// <summary>True while the cover framing is still easing toward <see cref="FramingScreenTarget"/> (more than 0.05 away).</summary>
+    public bool IsFramingEasing => framingTransposer is not null && MathF.Abs(framingTransposer.screenX - framingTransposerValue_X) > k_FramingTolerance;
+
     /// <summary>
     /// Frames the body from the side of <paramref name="cover"/> at once: the follow point faces the cover's way, the
     /// tracked offset's x takes the side's sign and the body is put on the opposite side of the view (screen X 0.1
@@ -152,8 +155,8 @@ public partial class PlayerCinemachinHandler
 
     private void EaseCoverFraming(float dt)
     {
-        if (framingTransposer is not null && MathF.Abs(framingTransposer.screenX - framingTransposerValue_X) > k_FramingTolerance)
-            framingTransposer.screenX += (framingTransposerValue_X - framingTransposer.screenX) * MathUtil.Clamp01(k_FramingEase * dt);
+        if (IsFramingEasing)
+            framingTransposer!.screenX += (framingTransposerValue_X - framingTransposer.screenX) * MathUtil.Clamp01(k_FramingEase * dt);
         if (thirdPersonCamerasParent is null || thirdPersonCamerasParentLookAt.LengthSquared() < 1e-8f)
             return;
         thirdPersonCamerasParent.Forward = VectorUtil.Slerp(thirdPersonCamerasParent.Forward, thirdPersonCamerasParentLookAt, k_TurnEase * dt);

@@ -18,7 +18,6 @@ namespace Railfire.Game.Tests.Support.Players;
 public abstract class RangePlayerTest : PlayerSceneTest
 {
     public const string Range = "Weapon Range";
-    private const string k_Rig = "Player/First Person Rig";
 
     protected static PlayerAction Action => Player.PlayerAction ?? throw new InvalidOperationException("The player has no fire action.");
 
@@ -44,26 +43,6 @@ public abstract class RangePlayerTest : PlayerSceneTest
         Game.StartGame();
         Host.StepUntil(() => State == "FightInFirstPersonMode", 300, "the first-person fight at the firing line");
         Assert.True(Action.FireEnabled);
-    }
-
-    /// <summary>
-    /// Turns the looking rig to face <paramref name="point"/> as a player does: one drag of the first finger by the
-    /// pixels that turn the rig's look that far, then the frames the rig takes to ease there.
-    /// </summary>
-    protected void AimAt(Vector3 point)
-    {
-        var rig = GameObject.Find(k_Rig)!.GetComponent<CameraRotateHandler>()!;
-        var local = Vector3.Transform(point - rig.Transform.Position, Quaternion.Inverse(Player.Transform.Rotation));
-        var yaw = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
-        var pitch = -MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * 180f / MathF.PI;
-        var drag = new Vector2(yaw - rig.RotationY, rig.RotationX - pitch) * 60f / rig.lookSpeed;
-        var start = new Vector2(640f, 360f);
-        Host.BeginTouch(0, start);
-        Host.Step();
-        Host.MoveTouch(0, start + drag);
-        Host.Step();
-        Host.EndTouch(0, start + drag);
-        Host.StepSeconds(3f);
     }
 
     /// <summary>Holds the fire button for <paramref name="seconds"/>: a tick a frame, as the fire button does, then the release.</summary>
