@@ -8,7 +8,7 @@ using Railfire.Game.Game;
 namespace Railfire.Game.BiomeData;
 
 /// <summary>One level of the catalogue: its scenes and intro, bound to its stored progress at status set-up.</summary>
-public class LevelData : ConfigurationAsset, IAuthoredCheck
+public partial class LevelData : ConfigurationAsset, IAuthoredCheck
 {
     /// <summary>The level's ID, the key of its progress record.</summary>
     public string ID = string.Empty;

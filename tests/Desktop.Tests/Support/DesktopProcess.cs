@@ -9,12 +9,12 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => Run(null, args);
 
+    /// <summary>Runs a long scripted run (a whole level) that may take up to <paramref name="timeout"/>.</summary>
+    public static (int ExitCode, string Output, string Error) RunLong(TimeSpan timeout, params string[] args) => Run(null, [], args, timeout);
+
     /// <summary>Runs with <paramref name="environment"/> changes: a null value removes the variable (DISPLAY, for a run without a display).</summary>
     public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         Run(environment, [], args);
-
-    /// <summary>Runs a long scripted play (thousands of drawn frames), which may take up to <paramref name="timeout"/>.</summary>
-    public static (int ExitCode, string Output, string Error) RunLong(TimeSpan timeout, params string[] args) => Run(null, [], args, timeout);
 
     /// <summary>
     /// Runs held to file permissions: a folder made read-only stays read-only for it even when the tests run as root,
@@ -27,6 +27,7 @@ internal static class DesktopProcess
 
     private static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, string[] launcher, string[] args, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? s_timeout;
         var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -54,7 +55,6 @@ internal static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start railfire");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        var limit = timeout ?? s_timeout;
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);

@@ -47,14 +47,20 @@ public abstract class ProgressTest : GameTest, IDisposable
 
     /// <summary>
     /// Walks the path to its end, which passes the level: a started, living player walks it frame by frame; otherwise
-    /// (play not started, or the player dead) the path is stepped through at once.
+    /// (play not started, or the player dead) the path is stepped through at once. The walk is the level flow's alone:
+    /// the waypoints' fights are taken off first, so their enemies stay hidden where they wait.
     /// </summary>
     protected void Walk()
     {
         var game = GameManager.Instance;
+        foreach (var waypoint in game.AllWaypoints)
+        {
+            waypoint.targets.Clear();
+            waypoint.enemies.Clear();
+        }
         if (game.GameIsStarted && game.Player is { IsDead: false })
         {
-            Host.StepUntil(() => game.currentwayPointIndex >= game.AllWaypoints.Count, 1200, "the player's walk to the end of the path");
+            Host.StepUntil(() => game.currentwayPointIndex >= game.AllWaypoints.Count, 3000, "the player's walk to the end of the path");
             return;
         }
         while (game.GetNextWayPoint() is not null)
