@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brantor.Core;
+using Core.Player;
 using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.Diagnostics;
@@ -85,7 +87,8 @@ public partial class GameManager
     /// <summary>
     /// Collects the path again: the waypoints of "WAY POINTS" and its active descendants in hierarchy order (depth
     /// first, parent before children, siblings in order), each one's <see cref="ORSWaypoint.nextWaypoint"/> set to the
-    /// following one (the last keeps its own). Runs once when the level loads.
+    /// following one (the last keeps its own). Runs once when the level loads. A waypoint the player reaches by
+    /// changing cover that has no target to hold the player there is warned of by name.
     /// </summary>
     public void ReOrganaizeWayPoints()
     {
@@ -101,7 +104,31 @@ public partial class GameManager
         allWaypoints = m_PathBuffer.ToArray();
         m_PathBuffer.Clear();
         for (var i = 0; i + 1 < allWaypoints.Length; i++)
+        {
             allWaypoints[i].nextWaypoint = allWaypoints[i + 1];
+            WarnOfChangeThatWalksOn(allWaypoints[i], allWaypoints[i + 1]);
+        }
+    }
+
+    // Changing cover walks the player on to the next waypoint while the body stays at its cover: a waypoint there with
+    // nothing to fight is passed at once, and the player would walk on without the body.
+    private void WarnOfChangeThatWalksOn(ORSWaypoint from, ORSWaypoint to)
+    {
+        if (!from.HasCoverPoint || !to.HasCoverPoint
+            || Vector3.Distance(from.Transform.Position, to.Transform.Position) > PlayerStateMachineController.k_FarWaypoints)
+            return;
+        if (to.forceToPass || !HasTarget(to))
+            Log.Warning($"The waypoint {to.Name} is reached by changing cover from {from.Name}, but it has no target to hold the player there: the player would walk on and leave the cover body behind.", this);
+    }
+
+    private static bool HasTarget(ORSWaypoint waypoint)
+    {
+        foreach (var entry in waypoint.targets)
+        {
+            if (entry?.target is not null)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Finishes the level at once, from wherever the player is.</summary>

@@ -12,6 +12,18 @@ public class AmbientSoundController : Behaviour
     /// <summary>The ambience source (authored).</summary>
     public AudioSource? ambientAudioSource;
 
+    /// <summary>Puts <paramref name="clip"/> on the ambience source and plays it.</summary>
+    public void SetClip(AudioClip clip)
+    {
+        if (ambientAudioSource is null)
+            return;
+        ambientAudioSource.Clip = clip;
+        ambientAudioSource.Play();
+    }
+
+    /// <summary>Plays the ambience again, at whatever level it has.</summary>
+    public void SetInGameAmbient() => ambientAudioSource?.Play();
+
     /// <summary>Turns the ambience down to its menu level.</summary>
     public void SetInMenuAmbient()
     {

@@ -61,6 +61,16 @@ public partial class AudioManager
     /// <summary>Turns the ambience down to its menu level.</summary>
     public void SetInMenuAmbient() => ambientSoundController?.SetInMenuAmbient();
 
+    /// <summary>The level's ambience: the active biome's ambient clip (when it has one) plays at its in-game level.</summary>
+    public void SetInGameAmbient()
+    {
+        if (ambientSoundController is null)
+            return;
+        if (Railfire.Game.LevelManager.Instance?.GetActiveBiome?.AmbientMusic is { } clip)
+            ambientSoundController.SetClip(clip);
+        ambientSoundController.SetInGameAmbient();
+    }
+
     /// <summary>A clip of <paramref name="id"/>'s entry when it has one and it may play now; otherwise null.</summary>
     public AudioClip? GetAudioClip(EAudioSfx id)
     {

@@ -64,7 +64,7 @@ public abstract partial class GunSO
             Log.Error($"The gun \"{Name}\" ({this}) has no plain file name, so its record is not stored.");
             return s_Records[path] = NewRecord();
         }
-        var record = ReadRecord(path);
+        var record = ReadRecord();
         if (record is null)
         {
             record = NewRecord();
@@ -101,31 +101,6 @@ public abstract partial class GunSO
     private WeaponDatas NewRecord() => new(Name, 1, AmmoConfig?.CurrentAmmo ?? 0);
 
     /// <summary>The stored record, or null when there is none or it cannot be read (then it is moved aside and logged).</summary>
-    private WeaponDatas? ReadRecord(string path)
-    {
-        if (!File.Exists(path))
-            return null;
-        string problem;
-        try
-        {
-            var record = SaveManager.JsonDataService.LoadData<WeaponDatas>(SavePath);
-            if (record is not null && record.activeAttachments is not null && record.activeSkin is not null && record.WeaponID is not null)
-                return record;
-            problem = "a field of the record is null.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or NotSupportedException)
-        {
-            problem = e.Message;
-        }
-        try
-        {
-            var aside = AtomicFile.MoveAside(path);
-            Log.Error($"Unable to read the record of the gun {Name} at {path}: {problem} It was moved to {aside} and a new record replaces it.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Unable to read the record of the gun {Name} at {path}: {problem} It could not be moved aside ({e.Message}); a new record replaces it.");
-        }
-        return null;
-    }
+    private WeaponDatas? ReadRecord() =>
+        StoredRecord.Read<WeaponDatas>(SavePath, static record => record.activeAttachments is not null && record.activeSkin is not null && record.WeaponID is not null, $"the record of the gun {Name}");
 }

@@ -32,8 +32,13 @@ public class HitBoxManager : Behaviour
     /// <summary>The health every box reports to; the nearest one at or above the manager when unset.</summary>
     public HealthControllerBase? healthController;
 
+    /// <summary>The layer the boxes are put on (default "Hittable", which the player's guns hit; the player's own body takes "PlayerHitBox", which enemies hit).</summary>
+    public string hitBoxLayer = k_HittableLayer;
+
     /// <summary>The humanoid animator whose bones are read; when unset, the one on this object, else the first below it.</summary>
     public Animator? animator;
+
+    private int m_Layer;
 
     /// <summary>Sets the boxes up on the body, covers its other bones and fits the worn attachments.</summary>
     protected override void Awake()
@@ -55,7 +60,7 @@ public class HitBoxManager : Behaviour
 
     /// <summary>
     /// Empties <see cref="hitBoxes"/> and makes a box on the collider of each of the hips, legs, chest, arms and head
-    /// (head 1.5, the others 1): on the "Hittable" layer, tagged "Body", reporting to <see cref="healthController"/>.
+    /// (head 1.5, the others 1): on <see cref="hitBoxLayer"/>, tagged "Body", reporting to <see cref="healthController"/>.
     /// Without an animator this is an error; without colliders under the object, or on a bone, a warning; nothing
     /// is made for what is missing.
     /// </summary>
@@ -70,6 +75,12 @@ public class HitBoxManager : Behaviour
             return false;
         }
         hitBoxes.Clear();
+        m_Layer = Layers.NameToLayer(hitBoxLayer);
+        if (m_Layer < 0)
+        {
+            Log.Error($"{Name}: hitBoxLayer names no layer (\"{hitBoxLayer}\"); the boxes go on \"{k_HittableLayer}\".", this);
+            m_Layer = Layers.NameToLayer(k_HittableLayer);
+        }
         if (GetComponentInChildren<Collider>(includeInactive: true) is null)
         {
             Log.Warning("This player has not been ragdolled yet.", this);
@@ -113,7 +124,7 @@ public class HitBoxManager : Behaviour
 
     private void AddBox(Collider collider, HumanBodyBones bone, float multiplier)
     {
-        collider.GameObject.Layer = Layers.NameToLayer(k_HittableLayer);
+        collider.GameObject.Layer = m_Layer;
         collider.GameObject.Tag = k_BodyTag;
         var box = collider.GetComponent<HitBox>() ?? collider.GameObject.AddComponent<HitBox>();
         if (healthController.IsAlive())

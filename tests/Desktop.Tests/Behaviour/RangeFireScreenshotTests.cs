@@ -26,7 +26,7 @@ public sealed class RangeFireScreenshotTests : IDisposable
     public void The_first_shot_shows_the_muzzle_flash_and_a_tracer_flying_toward_the_crosshair()
     {
         Display.Require();
-        var button = FireButtonCentre();
+        var (button, panel) = HudPlaces();
         var data = Path.Combine(m_Folder, "data");
         Directory.CreateDirectory(data);
         // Past the tutorial, so the player carries its stored rifle.
@@ -48,7 +48,7 @@ public sealed class RangeFireScreenshotTests : IDisposable
         Assert.True(exitCode == 0, output + error);
         Assert.Contains("Currentt State: FightInFirstPersonMode", output, StringComparison.Ordinal);
         var (was, now) = (PngImage.Load(before), PngImage.Load(firing));
-        var lit = NewlyLit(was, now);
+        var lit = NewlyLit(was, now, panel);
         Assert.True(lit.Count > k_FlashPixels, $"the shot lit {lit.Count} pixels right of and below the crosshair");
 
         // The muzzle is where the lit pixels reach farthest from the crosshair: the flash glows round it.
@@ -74,23 +74,27 @@ public sealed class RangeFireScreenshotTests : IDisposable
             Directory.Delete(m_Folder, recursive: true);
     }
 
-    /// <summary>The fire button's centre in window pixels, from the scene's HUD.</summary>
-    private static (int X, int Y) FireButtonCentre()
+    /// <summary>The fire button's centre and the ammunition panel's rectangle in window pixels, from the scene's HUD.</summary>
+    private static ((int X, int Y) Button, (int Left, int Top, int Width, int Height) Panel) HudPlaces()
     {
         using var scene = ContentScene.Load(k_Scene);
         var (left, top, width, height) = ContentScene.WindowRect(scene.Find("HUD/Game HUD/Weapon Controls/Fire Button"));
-        return (left + width / 2, top + height / 2);
+        return ((left + width / 2, top + height / 2), ContentScene.WindowRect(scene.Find("HUD/Game HUD/Weapon Controls/Ammo Panel")));
     }
 
-    /// <summary>Pixels right of and below the crosshair that are near white now and were not before: the flash and the tracer.</summary>
-    private static List<(int X, int Y)> NewlyLit(PngImage before, PngImage after)
+    /// <summary>
+    /// Pixels right of and below the crosshair that are near white now and were not before: the flash and the tracer.
+    /// The ammunition panel is left out: its white count changes with the shot too.
+    /// </summary>
+    private static List<(int X, int Y)> NewlyLit(PngImage before, PngImage after, (int Left, int Top, int Width, int Height) panel)
     {
         var lit = new List<(int X, int Y)>();
         for (var y = ContentScene.ScreenHeight / 2; y < ContentScene.ScreenHeight; y++)
         {
             for (var x = ContentScene.ScreenWidth / 2; x < ContentScene.ScreenWidth; x++)
             {
-                if (IsGlow(after[x, y]) && !IsGlow(before[x, y]))
+                var onPanel = x >= panel.Left && x < panel.Left + panel.Width && y >= panel.Top && y < panel.Top + panel.Height;
+                if (!onPanel && IsGlow(after[x, y]) && !IsGlow(before[x, y]))
                     lit.Add((x, y));
             }
         }

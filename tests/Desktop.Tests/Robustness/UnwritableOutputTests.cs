@@ -24,7 +24,7 @@ public sealed class UnwritableOutputTests : IDisposable
         var kept = Path.Combine(m_Folder, "kept.png");
 
         var (exitCode, output, error) = DesktopProcess.Run(
-            "--frames", "4", "--fixed-step", "--screenshot", "2:" + lost, "--screenshot", "4:" + kept, "--data-dir", Path.Combine(m_Folder, "data"));
+            "--scene", "Test Range", "--frames", "4", "--fixed-step", "--screenshot", "2:" + lost, "--screenshot", "4:" + kept, "--data-dir", Path.Combine(m_Folder, "data"));
 
         Assert.True(exitCode == 1, $"exit code {exitCode}: {output}{error}");
         Assert.Contains($"[error] The screenshot of frame 2 could not be written to {lost}: ", error, StringComparison.Ordinal);
@@ -46,8 +46,12 @@ public sealed class UnwritableOutputTests : IDisposable
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}{error}");
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var save = Assert.Single(lines, line => line.StartsWith("[error] Unable to save due to: ", StringComparison.Ordinal));
-        Assert.Contains(Path.Combine(data, "GameProgress"), save, StringComparison.Ordinal);
+        // Two records are saved as the level starts: the progress, and the player character's new record (its cover
+        // body reads the chosen skin from it).
+        var saves = Array.FindAll(lines, line => line.StartsWith("[error] Unable to save due to: ", StringComparison.Ordinal));
+        Assert.Equal(2, saves.Length);
+        Assert.Single(saves, line => line.Contains(Path.Combine(data, "GameProgress"), StringComparison.Ordinal));
+        Assert.Single(saves, line => line.Contains(Path.Combine(data, "Player-Data.json"), StringComparison.Ordinal));
         var preferences = Assert.Single(lines, line => line.StartsWith("[error] Unable to write preferences to ", StringComparison.Ordinal));
         Assert.Contains(Path.Combine(data, "preferences.json"), preferences, StringComparison.Ordinal);
         Assert.All(lines, line => Assert.True(line.StartsWith('['), $"every line on standard error is one log line, no stack: {line}"));

@@ -13,6 +13,9 @@ internal static class DesktopProcess
     public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         Run(environment, [], args);
 
+    /// <summary>Runs a long scripted play (thousands of drawn frames), which may take up to <paramref name="timeout"/>.</summary>
+    public static (int ExitCode, string Output, string Error) RunLong(TimeSpan timeout, params string[] args) => Run(null, [], args, timeout);
+
     /// <summary>
     /// Runs held to file permissions: a folder made read-only stays read-only for it even when the tests run as root,
     /// who may otherwise write anywhere (on Linux it starts without the capabilities that override permissions).
@@ -22,7 +25,7 @@ internal static class DesktopProcess
             ? Run(null, ["setpriv", "--bounding-set=-dac_override,-dac_read_search"], args)
             : Run(null, [], args);
 
-    private static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, string[] launcher, string[] args)
+    private static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, string[] launcher, string[] args, TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")
         {
@@ -51,10 +54,11 @@ internal static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start railfire");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(s_timeout))
+        var limit = timeout ?? s_timeout;
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"railfire {string.Join(' ', args)} did not exit within {s_timeout}");
+            throw new TimeoutException($"railfire {string.Join(' ', args)} did not exit within {limit}");
         }
         return (process.ExitCode, output.Result, error.Result);
     }

@@ -1,22 +1,53 @@
+using System.Numerics;
+using Brantor.Core;
+using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.Animation;
-using Railfire.Engine.Diagnostics;
+using Railfire.Engine.Animation.Humanoid;
+using Railfire.Engine.Navigation;
+using Railfire.Engine.Tweening;
+using Railfire.Game;
+using Railfire.Game.AIModules;
+using Railfire.Game.Core.Events;
 using Railfire.Game.SOConfigurableGunSystem;
 
 namespace Core.Player;
 
 /// <summary>
-/// The player's third-person cover body, shown while the player is in cover. The weapon controller tells it which
-/// gun is in use, so its animator holds that kind of gun and plays the swap; the gun models in its hands and holsters
-/// come with its view, which the cover states set up.
+/// The player's body seen from behind in cover. The cover states show and hide it, place it in front of the cover,
+/// walk it with its navigation agent and turn it with its look-at module; it carries the gun in use in its hand and
+/// the reserve gun in a holster, and plays reloads, gun swaps and grenade throws on its own animator, whose clip
+/// events come back here through the relay on the animated body.
 /// </summary>
-public class ThirdPersonPlayer : Behaviour
+/// <remarks>
+/// On a humanoid model the visual and the animator are the built body, which content cannot name: an empty
+/// <c>view</c> or <c>animator</c> takes the model's.
+/// </remarks>
+public partial class ThirdPersonPlayer : Behaviour
 {
-    private static readonly int s_GunTypeHash = Animator.StringToHash("GunType");
-    private const int k_EquipLayer = 1;
+    private const int k_DeathLayer = 4;
+    private const float k_FrontOfCover = 0.5f;
+    private const float k_GrenadeRechargeSeconds = 0.5f;
+
+    private static readonly int s_ReloadSpeedHash = Animator.StringToHash("ReloadSpeed");
+    private static readonly int s_ReloadHash = Animator.StringToHash("Reload");
+    private static readonly int s_GrenadeAimHash = Animator.StringToHash("Grenade Aim");
+
+    private Player? player;
+
+    [SerializeField]
+    private AILookAtController? lookAtController;
+
+    [SerializeField]
+    private GameObject? view;
+
+    [SerializeField]
+    private NavMeshAgent? agent;
 
     [SerializeField]
     private Animator? animator;
+
+    private bool isGrenadeOnRightHand;
 
     [SerializeField]
     private GameObject? grenadeOnRightHand;
@@ -24,36 +55,120 @@ public class ThirdPersonPlayer : Behaviour
     [SerializeField]
     private GameObject? grenadeOnLeftHand;
 
-    /// <summary>The body's animator (authored), or null.</summary>
+    private Action<GunSO>? m_OnReload;
+    private Action<GrenadeSelectedEvent>? m_OnGrenadeSelect;
+    private Action? m_ShowLastGrenade;
+
+    /// <summary>The look-at module that turns the body toward a target (authored).</summary>
+    public AILookAtController? LookAtController => lookAtController;
+
+    /// <summary>The navigation agent the body walks with (authored).</summary>
+    public NavMeshAgent? Agent => agent;
+
+    /// <summary>The body's animator.</summary>
     public Animator? Animator => animator;
 
-    /// <summary>Takes the level's guns: the body's animator holds the kind of the gun in hand.</summary>
-    /// <param name="mainGun">The gun in hand.</param>
-    /// <param name="reserveGuns">The guns held in reserve, the next one first.</param>
-    public void InitializeWeapons(GunSO mainGun, GunSO[] reserveGuns)
+    /// <summary>The part of the body that turns toward the view when the player peeks out: its visual.</summary>
+    public Transform? RotatingPart => view?.Transform;
+
+    /// <summary>True while the body's visual is shown.</summary>
+    public bool IsShown => view is { ActiveSelf: true };
+
+    /// <summary>Takes the built body's visual and animator when none is authored, keeps the animator's state while hidden and puts the clip-event relay on it.</summary>
+    protected override void Awake()
     {
-        ArgumentNullException.ThrowIfNull(mainGun);
-        Log.Info("Initialize Weapon1");
-        animator?.SetInteger(s_GunTypeHash, (int)mainGun.GunType);
+        if (GetComponent<HumanoidModel>() is { Body: { } body } model)
+        {
+            view ??= body;
+            animator ??= model.BodyAnimator;
+        }
+        if (animator is not null)
+        {
+            // Hidden for most of the level, the body must still hold the gun kind it was given on the first frame.
+            animator.KeepStateOnDisable = true;
+            if (!ReferenceEquals(animator.GameObject, GameObject))
+                (animator.GetComponent<ThirdPersonEventRelay>() ?? animator.GameObject.AddComponent<ThirdPersonEventRelay>()).Body = this;
+        }
+        m_OnReload = OnReload;
+        m_OnGrenadeSelect = OnGrenadeSelect;
+        m_ShowLastGrenade = ShowLastGrenade;
     }
 
-    /// <summary>The gun in use changed: the animator plays the swap to that kind of gun.</summary>
-    public void OnChangeWeapon(GunSO gun)
+    /// <inheritdoc />
+    protected override void OnEnable()
     {
-        ArgumentNullException.ThrowIfNull(gun);
-        animator?.SetInteger(s_GunTypeHash, (int)gun.GunType);
+        Player.onReload += m_OnReload;
+        EventManager.AddListener(m_OnGrenadeSelect!);
     }
 
-    /// <summary>A gun picked up on the way is taken in hand: the animator holds its kind and plays its "Equip" state.</summary>
-    public void EquipWeapon(GunSO gun)
+    /// <summary>Takes the level's player and hides the body until a cover state shows it.</summary>
+    protected override void Start()
     {
-        ArgumentNullException.ThrowIfNull(gun);
-        Log.Info("Initialize Weapon2");
-        if (animator is null)
+        player = GameManager.Instance.Player;
+        Hide();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Player.onReload -= m_OnReload;
+        EventManager.RemoveListener(m_OnGrenadeSelect!);
+    }
+
+    /// <summary>Shows the body's visual.</summary>
+    public void Show() => view?.SetActive(true);
+
+    /// <summary>Hides the body's visual.</summary>
+    public void Hide() => view?.SetActive(false);
+
+    /// <summary>
+    /// Puts the body half a metre in front of the player, facing as the player does, and shows it. Only the
+    /// horizontal position changes: the body keeps its own height. The cover itself is not consulted: the agent
+    /// walks the body there afterwards.
+    /// </summary>
+    public void SpawnFrontOfCover(ORSCoverPoint? cover)
+    {
+        if (player is null)
             return;
-        animator.SetInteger(s_GunTypeHash, (int)gun.GunType);
-        animator.Play("Equip" + gun.GunType, k_EquipLayer);
+        var root = player.Transform;
+        var front = root.Position + root.Forward * k_FrontOfCover;
+        Transform.SetPositionAndRotation(new Vector3(front.X, Transform.Position.Y, front.Z), root.Rotation);
+        Show();
     }
+
+    /// <summary>The player died: the body shows and falls.</summary>
+    public void Die()
+    {
+        Show();
+        animator?.Play("DeathFrontAssaultRifle", k_DeathLayer);
+    }
+
+    /// <summary>The reload animation has filled the magazine (a clip event of the body).</summary>
+    public void GunReloadEvents() => player?.ReloadingEnded();
+
+    /// <summary>The throw begins in the right hand: the grenade shows there (a clip event of the body).</summary>
+    public void SpawnGrenadeOnRightHand()
+    {
+        isGrenadeOnRightHand = true;
+        grenadeOnRightHand?.SetActive(true);
+    }
+
+    /// <summary>The throw begins in the left hand: the grenade shows there (a clip event of the body).</summary>
+    public void SpawnGrenadeOnLeftHand()
+    {
+        isGrenadeOnRightHand = false;
+        grenadeOnLeftHand?.SetActive(true);
+    }
+
+    /// <summary>The grenade leaves the hand (a clip event of the body): the hand grenades hide and the weapon controller throws it.</summary>
+    public void ThrowGrenade()
+    {
+        HideGrenades();
+        player?.WeaponController?.ThrowGrenade();
+    }
+
+    /// <summary>The throw is over (a clip event of the body): half a second later a grenade shows again in the hand last used.</summary>
+    public void RechargeGrenadeAfterThrow() => Tween.Delay(k_GrenadeRechargeSeconds, m_ShowLastGrenade, this);
 
     /// <summary>Hides the grenades in both of the body's hands.</summary>
     public void HideGrenades()
@@ -61,4 +176,19 @@ public class ThirdPersonPlayer : Behaviour
         grenadeOnRightHand?.SetActive(false);
         grenadeOnLeftHand?.SetActive(false);
     }
+
+    // A reload started (or ammunition arrived): the body plays its reload at the gun's speed.
+    private void OnReload(GunSO gun)
+    {
+        if (animator is null)
+            return;
+        if (player?.UsingGun()?.AmmoConfig is { } ammo)
+            animator.SetFloat(s_ReloadSpeedHash, ammo.RelaodSpeed);
+        animator.SetTrigger(s_ReloadHash);
+    }
+
+    // The grenade toggle was touched, either way: the body takes its throwing stance.
+    private void OnGrenadeSelect(GrenadeSelectedEvent evt) => animator?.SetBool(s_GrenadeAimHash, true);
+
+    private void ShowLastGrenade() => (isGrenadeOnRightHand ? grenadeOnRightHand : grenadeOnLeftHand)?.SetActive(true);
 }

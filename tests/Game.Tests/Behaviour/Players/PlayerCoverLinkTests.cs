@@ -11,8 +11,8 @@ using Railfire.Game.Tests.Support.Players;
 
 namespace Railfire.Game.Tests.Behaviour.Players;
 
-// A short path built here: WP Start, then WP Cover (a cover point and one target), then optionally WP Next. The
-// cover states themselves only log and last a frame, which is enough to see which way the machine turns.
+// A short path built here: WP Start, then WP Cover (a cover point and one target), then optionally WP Next. Which
+// state follows cover idle shows which way the machine turns.
 public sealed class PlayerCoverLinkTests : PlayerPathTest
 {
     [Theory]
@@ -61,37 +61,13 @@ public sealed class PlayerCoverLinkTests : PlayerPathTest
     private ORSHittable CoverPath(float? nextDistance, bool nextHasCover)
     {
         ORSHittable? target = null;
-        Host.LoadScene("Cover Path", _ =>
+        BuiltPath.Load(Host, "Cover Link Path", path =>
         {
-            var player = EngineObject.Instantiate(ContentDatabase.Current!.LoadPrefab("prefabs/Player/Player"));
-            player.Transform.Position = new Vector3(0f, 0f, -1f);
-            new GameObject("Game Manager").AddComponent<GameManager>();
-            new GameObject("Level Manager").AddComponent<LevelManager>();
-            var path = new GameObject("WAY POINTS").Transform;
-            Waypoint(path, "WP Start", 0f, cover: false);
-            var enemy = new GameObject("Gunman");
-            target = enemy.AddComponent<EnemyBase>();
-            Waypoint(path, "WP Cover", 3f, cover: true).targets.Add(new WayPointTarget { target = target });
+            BuiltPath.Waypoint(path, "WP Start", Vector3.Zero);
+            target = BuiltPath.Target(BuiltPath.Waypoint(path, "WP Cover", new Vector3(0f, 0f, 3f), ORSCoverPoint.CoverType.Stand), "Gunman");
             if (nextDistance is { } distance)
-                Waypoint(path, "WP Next", 3f + distance, nextHasCover).targets.Add(new WayPointTarget { target = new GameObject("Other").AddComponent<EnemyBase>() });
+                BuiltPath.Target(BuiltPath.Waypoint(path, "WP Next", new Vector3(0f, 0f, 3f + distance), nextHasCover ? ORSCoverPoint.CoverType.Stand : null), "Other");
         });
-        Host.Step();
         return target!;
-    }
-
-    private static ORSWaypoint Waypoint(Transform path, string name, float z, bool cover)
-    {
-        var waypoint = new GameObject(name);
-        waypoint.Transform.SetParent(path, worldPositionStays: false);
-        waypoint.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var component = waypoint.AddComponent<ORSWaypoint>();
-        component.moveType = MoveType.Run;
-        if (cover)
-        {
-            var marker = new GameObject("Cover");
-            marker.Transform.SetParent(waypoint.Transform, worldPositionStays: false);
-            component.CoverPoint = marker.AddComponent<ORSCoverPoint>();
-        }
-        return component;
     }
 }

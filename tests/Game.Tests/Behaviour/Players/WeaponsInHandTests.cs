@@ -196,10 +196,10 @@ public sealed class WeaponsInHandTests : RangePlayerTest
     {
         LoadRange();
         WalkToFiringLine();
-        var recoil = GameObject.Find("Player/First Person Rig/Rotating Hands")!.GetComponent<RecoilController>()!;
-        var kick = GameObject.Find("Player/First Person Rig/Looked Camera")!.GetComponent<ImpulseListener>()!;
+        var recoil = GameObject.Find("Player/First Person Rig/Recoil/Looked Camera")!.GetComponent<RecoilController>()!;
+        var kick = GameObject.Find("Player/First Person Rig/Recoil/Looked Camera")!.GetComponent<ImpulseListener>()!;
 
-        HoldFire(1f / 60f);
+        Action.Tick();
         Host.Step();
         Assert.Equal(("Shoot", 0.5f, 1f), (Player.Animator!.GetNextAnimatorStateInfo(0).Name, recoil.Recoil, recoil.RecoilSpeed));
         Assert.NotEqual(Vector3.Zero, kick.Displacement);

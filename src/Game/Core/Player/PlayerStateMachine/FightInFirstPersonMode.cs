@@ -49,12 +49,4 @@ public sealed class FightInFirstPersonMode : PlayerState
         if (player.StateMachineController is { IsStopping: false })
             player.GoToNextPoint();
     }
-
-    private void PutAimPositionUnder(Transform? parent)
-    {
-        if (player.AimPosition is not { } aim || parent is null)
-            return;
-        aim.SetParent(parent, worldPositionStays: false);
-        aim.LocalPosition = System.Numerics.Vector3.Zero;
-    }
 }

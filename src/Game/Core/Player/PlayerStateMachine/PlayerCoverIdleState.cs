@@ -1,6 +1,6 @@
 namespace Core.Player;
 
-/// <summary>Idling in cover; the machine polls fire, move and change of cover from here. The cover body's part of it comes with the cover states; here it logs and lasts a frame.</summary>
+/// <summary>Idling in cover for a frame; then the machine polls, every frame, whether to peek out, walk on or change cover.</summary>
 public sealed class PlayerCoverIdleState : PlayerState
 {
     /// <summary>The state of <paramref name="player"/>.</summary>

@@ -1,4 +1,3 @@
-using Railfire.Engine.Animation;
 using Railfire.Game.UI;
 
 namespace Core.Player;
@@ -6,7 +5,6 @@ namespace Core.Player;
 /// <summary>Standing at the start of the path before play begins: hands raised, no crosshair, no walking.</summary>
 public sealed class PlayerIdleFirstPersonState : PlayerState
 {
-    private static readonly int s_HideHash = Animator.StringToHash("Hide");
     private readonly PlayerMovement? playerMovement;
 
     /// <summary>The idle state of <paramref name="player"/>.</summary>
@@ -20,7 +18,7 @@ public sealed class PlayerIdleFirstPersonState : PlayerState
     public override void Enter()
     {
         base.Enter();
-        player.Animator?.SetBool(s_HideHash, false);
+        player.Animator?.SetBool(CoverAnimator.Hide, false);
         CrosshairBase.Instance?.Show(false);
         playerMovement?.StopMoving();
     }

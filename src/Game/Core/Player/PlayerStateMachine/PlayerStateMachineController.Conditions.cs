@@ -6,7 +6,8 @@ namespace Core.Player;
 
 public partial class PlayerStateMachineController
 {
-    private const float k_FarWaypoints = 1f;
+    /// <summary>Waypoints farther apart than this, in metres, are far: the player walks between them rather than changing cover.</summary>
+    public const float k_FarWaypoints = 1f;
 
     // In cover with the fire button held and a gun (not the grenade) that may fire: peek out.
     private bool FireCondition() =>

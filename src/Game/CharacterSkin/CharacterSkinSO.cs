@@ -1,0 +1,13 @@
+using Railfire.Engine.Content;
+
+namespace Railfire.Game.CharacterSkin;
+
+/// <summary>One look of the player character; the chosen one's id is stored in the character's record.</summary>
+public class CharacterSkinSO : ConfigurationAsset
+{
+    /// <summary>The name shown to the player.</summary>
+    public string skinName = string.Empty;
+
+    /// <summary>The id stored in the record's <c>activeSkinID</c>.</summary>
+    public string skinID = string.Empty;
+}
