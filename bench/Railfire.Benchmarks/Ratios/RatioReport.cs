@@ -7,7 +7,6 @@ using BenchmarkDotNet.Filters;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Railfire.Benchmarks.Ratios;
 
@@ -111,12 +110,15 @@ internal static class RatioReport
     private static ManualConfig FrameConfig(LoadRecorder loads) => Config(loads, Job.Default.WithId("frames").WithLaunchCount(1).WithWarmupCount(4).WithIterationCount(6));
 
     /// <summary>
-    /// Every benchmark runs inside the report's own process: on a machine busy with other builds, building and starting
-    /// a benchmark process for each class took longer than BenchmarkDotNet waits for it.
+    /// Each benchmark runs in a process of its own, as BenchmarkDotNet does by default: run inside the report's process,
+    /// the harness's own allocations showed as about 5 KB in some benchmarks' figures and game benchmarks met the game
+    /// state an earlier one left. On a busy machine the benchmark project takes minutes to build, so the build may take
+    /// up to 20.
     /// </summary>
     private static ManualConfig Config(LoadRecorder loads, Job job) =>
         ManualConfig.CreateEmpty()
-            .AddJob(job.WithToolchain(InProcessEmitToolchain.Instance))
+            .WithBuildTimeout(TimeSpan.FromMinutes(20))
+            .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddLogger(RatioLogger.Instance)
             .AddExporter(MarkdownExporter.GitHub)

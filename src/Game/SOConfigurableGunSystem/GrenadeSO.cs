@@ -32,7 +32,7 @@ public class GrenadeSO : GunSO
         if (MakeModel(parent) is not { } made)
             return null;
         // The model in the hand is the thrown grenade's template: it must neither burn its fuse, fall, nor stop rays.
-        if (made.GetComponent<Probs.Grenade>() is { } fuse)
+        if (made.GetComponent<global::Probs.Grenade>() is { } fuse)
             fuse.Enabled = false;
         if (made.GetComponent<Rigidbody>() is { } body)
             body.IsKinematic = true;
@@ -85,7 +85,7 @@ public class GrenadeSO : GunSO
         // The model is drawn on the hands' own layer; once thrown it is part of the world (layer 0).
         foreach (var part in thrown.GetComponentsInChildren<Transform>(includeInactive: true))
             part.GameObject.Layer = 0;
-        thrown.GetComponent<Probs.Grenade>()?.IgnoreNearColliders();
+        thrown.GetComponent<global::Probs.Grenade>()?.IgnoreNearColliders();
         if (thrown.GetComponent<Rigidbody>() is { } body)
         {
             body.IsKinematic = false;
