@@ -1,10 +1,20 @@
 using BenchmarkDotNet.Running;
+using Railfire.Benchmarks.Ratios;
 
 namespace Railfire.Benchmarks;
 
-/// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's own switches apply).</summary>
+/// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's own switches apply), or the ratio report.</summary>
 public static class Program
 {
-    /// <summary>Entry point: <c>dotnet run -c Release --project bench/Railfire.Benchmarks -- --filter '*'</c>.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// Entry point: <c>dotnet run -c Release --project bench/Railfire.Benchmarks -- --filter '*'</c>, or
+    /// <c>-- --ratios [options]</c> for the ratio report (see bench/ratios).
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--ratios")
+            return RatioReport.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

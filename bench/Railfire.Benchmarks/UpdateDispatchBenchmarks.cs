@@ -5,7 +5,7 @@ namespace Railfire.Benchmarks;
 
 /// <summary>
 /// The engine's Update dispatch over 10,000 behaviours against a plain loop of the same virtual calls on the same
-/// objects. The engine pass may cost at most 1.5 times the plain loop.
+/// objects. The engine pass may cost at most 1.2 times the plain loop.
 /// </summary>
 [MemoryDiagnoser]
 public class UpdateDispatchBenchmarks

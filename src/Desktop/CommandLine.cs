@@ -23,7 +23,7 @@ internal static class CommandLine
     public const string Usage = $$"""
         Usage: railfire [options]
 
-          --scene NAME            start in the scene NAME (default "Test Range")
+          --scene NAME            start in the scene NAME (default: the scene list's first, "Loading")
           --data-dir DIR          keep preferences, saves and the log in DIR
           --content DIR           play the content folder DIR (a copy being edited) instead of the game's own
           --seed N                seed the game's random numbers with N (default: from the clock)
@@ -31,6 +31,7 @@ internal static class CommandLine
           --frames N              run N frames, then quit as if the window was closed
           --window-size WxH       open the window W x H pixels (default 1280x720, from 320x180 to
                                   7680x4320); a headless run gets a screen of that size
+          --debug                 a debug run: developer keys work (Space drops the slow-motion target)
           --fixed-step            with a window, advance the game by exactly one frame at the target rate
                                   (1/60 s) per frame, however long the frame took (for scripted runs);
                                   with --frames, draw as fast as the machine can instead of at 60 fps
@@ -80,6 +81,9 @@ internal static class CommandLine
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 case "--fixed-step":
                     options.FixedStep = true;

@@ -3,17 +3,14 @@ namespace Railfire.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed class DesktopOptions
 {
-    /// <summary>The scene started in when --scene is not given: the test range, until a loading scene exists.</summary>
-    public const string DefaultScene = "Test Range";
-
     /// <summary>The window's width in pixels before the player resizes it (--window-size; default 1280); a headless run's screen.</summary>
     public int WindowWidth { get; set; } = 1280;
 
     /// <summary>The window's height in pixels before the player resizes it (--window-size; default 720); a headless run's screen.</summary>
     public int WindowHeight { get; set; } = 720;
 
-    /// <summary>The scene to start in.</summary>
-    public string Scene { get; set; } = DefaultScene;
+    /// <summary>The scene to start in: --scene, or the scene list's first (the loading scene) once the content is mounted.</summary>
+    public string? Scene { get; set; }
 
     /// <summary>The data folder given with --data-dir, or null for the default.</summary>
     public string? DataDirectory { get; set; }
@@ -26,6 +23,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Run with no window.</summary>
     public bool Headless { get; set; }
+
+    /// <summary>A debug run, with the game's developer keys (--debug).</summary>
+    public bool Debug { get; set; }
 
     /// <summary>Step the game by one frame at the target rate per window frame, whatever the frame took (--fixed-step); a headless run always does.</summary>
     public bool FixedStep { get; set; }

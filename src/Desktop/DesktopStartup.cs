@@ -43,15 +43,19 @@ internal static class DesktopStartup
         GameRandom.InitState(seed);
         Log.Info($"Railfire {Application.Version} on {Environment.OSVersion.Platform}; data folder {folder}; random seed {seed}.");
 
-        var runtime = new EngineRuntime();
+        var runtime = new EngineRuntime { DebugMode = options.Debug };
         PreferenceFlushSystem.Install(runtime);
         MountContent(runtime, options);
         AdsStartup.Configure(runtime, options);
-        if (!SceneManager.SceneList.Contains(options.Scene))
+        if (options.Scene is null && SceneManager.SceneList.Count > 0)
+            options.Scene = SceneManager.SceneList[0];
+        if (options.Scene is null || !SceneManager.SceneList.Contains(options.Scene))
         {
             var known = KnownScenes();
             Shutdown(runtime);
-            throw new CommandLineException($"Unknown scene \"{options.Scene}\". Known scenes: {known}.");
+            throw new CommandLineException(options.Scene is null
+                ? "The content has no scenes to start in."
+                : $"Unknown scene \"{options.Scene}\". Known scenes: {known}.");
         }
         return runtime;
     }
@@ -106,7 +110,7 @@ internal static class DesktopStartup
             if (e is not ContentException)
                 Log.Error($"The content folder {root} could not be mounted: {e.GetType().Name}: {e.Message}", e);
             Shutdown(runtime);
-            throw new ContentStartException(options.Scene, e);
+            throw new ContentStartException(options.Scene ?? ContentStartException.FirstScene, e);
         }
         ContentFolder = root;
     }

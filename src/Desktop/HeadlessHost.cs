@@ -12,7 +12,7 @@ internal static class HeadlessHost
         var bridge = new InputBridge(runtime.InputFeed) { WindowHeight = options.WindowHeight };
         try
         {
-            using var scenes = new SceneLoadGuard(options.Scene);
+            using var scenes = new SceneLoadGuard(options.Scene!);
             if (!scenes.LoadStartScene())
                 return Fail(scenes);
             var frames = options.Frames ?? 0;

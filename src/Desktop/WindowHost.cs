@@ -43,7 +43,7 @@ internal static class WindowHost
         var audio = new AudioOutputStream();
         try
         {
-            using var scenes = new SceneLoadGuard(options.Scene);
+            using var scenes = new SceneLoadGuard(options.Scene!);
             return RunFrames(runtime, options, script, scenes, world, ui, audio);
         }
         catch (Exception e)

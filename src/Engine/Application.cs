@@ -22,6 +22,9 @@ public static class Application
         set => Runtime.TargetFrameRate = value;
     }
 
+    /// <summary>True in a debug run (the host's debug switch; default false): the game's developer keys work only then.</summary>
+    public static bool IsDebugMode => Runtime.DebugMode;
+
     /// <summary>Asks the application to quit: OnApplicationQuit runs on every woken behaviour, then <see cref="IsQuitting"/> turns true and the host stops.</summary>
     public static void Quit() => Runtime.Quit();
 

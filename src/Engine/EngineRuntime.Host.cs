@@ -19,6 +19,9 @@ public sealed partial class EngineRuntime
     /// <summary>The frame rate the game asks the host for; -1 (the default) leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>True for a debug run, which switches on the game's developer keys (default false); <see cref="Application.IsDebugMode"/> reads it.</summary>
+    public bool DebugMode { get; set; }
+
     internal Behaviour? PersistentRoutineHost { get; set; }
 
     /// <summary>Sets the screen size in pixels (at least 1 each) and density.</summary>

@@ -5,7 +5,11 @@ namespace Railfire.Engine;
 
 public partial class Transform
 {
-    private readonly List<Transform> m_Children = [];
+    /// <summary>What a transform without children hands out as its child list; never added to.</summary>
+    private static readonly List<Transform> s_NoChildren = [];
+
+    /// <summary>Null until the first child joins: most objects of a scene are leaves and need no list.</summary>
+    private List<Transform>? m_Children;
     private Transform? m_Parent;
 
     /// <summary>The parent transform, or null for a root. Setting it keeps the world pose (see <see cref="SetParent"/>).</summary>
@@ -28,16 +32,16 @@ public partial class Transform
     }
 
     /// <summary>The number of direct children.</summary>
-    public int ChildCount => m_Children.Count;
+    public int ChildCount => m_Children?.Count ?? 0;
 
-    internal List<Transform> ChildList => m_Children;
+    internal List<Transform> ChildList => m_Children ?? s_NoChildren;
 
     /// <summary>The direct child at <paramref name="index"/>, in sibling order.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index is outside 0..<see cref="ChildCount"/>-1.</exception>
-    public Transform GetChild(int index) => m_Children[index];
+    public Transform GetChild(int index) => ChildList[index];
 
     /// <summary>Enumerates the direct children in sibling order without allocating (<c>foreach (var child in transform)</c>).</summary>
-    public Enumerator GetEnumerator() => new(m_Children);
+    public Enumerator GetEnumerator() => new(ChildList);
 
     /// <summary>
     /// Moves the transform under <paramref name="parent"/> (null: to the root of its scene), as the last child.
@@ -62,13 +66,13 @@ public partial class Transform
         if (m_Parent is null)
             scene.RemoveRoot(GameObject);
         else
-            m_Parent.m_Children.Remove(this);
+            m_Parent.ChildList.Remove(this);
         m_Parent = parent;
         if (parent is null)
             scene.AddRoot(GameObject);
         else
         {
-            parent.m_Children.Add(this);
+            (parent.m_Children ??= []).Add(this);
             GameObject.RootScene = null;
         }
         if (worldPositionStays)
@@ -96,7 +100,7 @@ public partial class Transform
     }
 
     /// <summary>The index among the parent's children (or among the scene's roots for a root).</summary>
-    public int GetSiblingIndex() => m_Parent is null ? GameObject.Scene.Roots.IndexOf(GameObject) : m_Parent.m_Children.IndexOf(this);
+    public int GetSiblingIndex() => m_Parent is null ? GameObject.Scene.Roots.IndexOf(GameObject) : m_Parent.ChildList.IndexOf(this);
 
     /// <summary>Moves the transform to <paramref name="index"/> among its siblings, clamped to the valid range.</summary>
     public void SetSiblingIndex(int index)
@@ -108,7 +112,7 @@ public partial class Transform
             GameObject.Scene.MoveRoot(GameObject, index);
             return;
         }
-        var siblings = m_Parent.m_Children;
+        var siblings = m_Parent.ChildList;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
@@ -147,11 +151,14 @@ public partial class Transform
         Observer = previous.Observer;
         m_Parent = previous.m_Parent;
         if (m_Parent is not null)
-            m_Parent.m_Children[m_Parent.m_Children.IndexOf(previous)] = this;
-        m_Children.AddRange(previous.m_Children);
-        foreach (var child in m_Children)
-            child.m_Parent = this;
-        previous.m_Children.Clear();
+            m_Parent.ChildList[m_Parent.ChildList.IndexOf(previous)] = this;
+        if (previous.m_Children is { Count: > 0 } moved)
+        {
+            (m_Children ??= []).AddRange(moved);
+            foreach (var child in moved)
+                child.m_Parent = this;
+            moved.Clear();
+        }
         previous.m_Parent = null;
         GameObject.ReplaceTransform(this);
         previous.MarkDestroyed();
@@ -161,7 +168,7 @@ public partial class Transform
 
     private Transform? FindChild(ReadOnlySpan<char> name)
     {
-        var children = m_Children;
+        var children = ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (name.SequenceEqual(children[i].Name))

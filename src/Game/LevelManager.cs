@@ -140,10 +140,15 @@ public partial class LevelManager : Behaviour
         _ => nameof(LevelDifficaulty.Casual),
     };
 
-    /// <summary>Becomes the instance, loads the stored progress and derives the statuses, and listens for the player's death.</summary>
+    /// <summary>
+    /// Becomes the instance, loads the stored progress and derives the statuses, and listens for the player's death.
+    /// Every scene of the game has a level manager, the first one included, so the stored vibration switch reaches the
+    /// haptics from here as the game starts.
+    /// </summary>
     protected override void Awake()
     {
         s_Instance = this;
+        UI.SettingPanel.ApplyStoredVibration();
         LoadProgress();
         m_OnPlayerDie = LevelFailed;
         global::Core.Player.Player.OnPlayerDie += m_OnPlayerDie;

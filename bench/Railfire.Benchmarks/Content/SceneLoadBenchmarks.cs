@@ -12,7 +12,9 @@ namespace Railfire.Benchmarks.Content;
 /// Loading a generated scene of 5,000 objects (50 groups of 100) carrying 15,000 components (a behaviour with a
 /// reference, a plain component and a behaviour with a list and a record) against parsing the same file with
 /// <see cref="JsonDocument"/>: the loader's whole cost (read, parse, build, bind, resolve references, wake) must stay
-/// within three times the bare parse. Each load needs a fresh runtime, so both run one invocation per iteration.
+/// within twice the bare parse, and allocate at most two and a half times its bytes. Each load needs a fresh runtime,
+/// so both run one invocation per iteration; with so few calls the loader would still be running unoptimised code
+/// through a short job's warm-up, so the setup loads the scene until it has been compiled at its final tier.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -21,6 +23,9 @@ public class SceneLoadBenchmarks
     private const int k_Groups = 50;
     private const int k_PerGroup = 100;
     private const string k_SceneName = "Generated";
+
+    /// <summary>Loads before measuring: enough for the runtime's call counting to promote the loader and its parse.</summary>
+    private const int k_WarmLoads = 40;
 
     private string m_Folder = string.Empty;
     private string m_SceneFile = string.Empty;
@@ -36,6 +41,15 @@ public class SceneLoadBenchmarks
         m_SceneFile = Path.Combine(m_Folder, "scenes", k_SceneName + ContentDatabase.SceneSuffix);
         File.WriteAllText(m_SceneFile, Generate());
         File.WriteAllText(Path.Combine(m_Folder, ContentRoot.SceneListFile), $$"""{"scenes": ["scenes/{{k_SceneName}}{{ContentDatabase.SceneSuffix}}"]}""");
+        for (var i = 0; i < k_WarmLoads; i++)
+        {
+            MountFresh();
+            LoadScene();
+            DropRuntime();
+            ParseWithJsonDocument();
+        }
+        // Promoted methods are compiled on a background thread; give it time to finish.
+        Thread.Sleep(500);
     }
 
     /// <summary>Removes the content folder.</summary>

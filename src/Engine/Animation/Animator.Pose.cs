@@ -191,10 +191,12 @@ public sealed partial class Animator
 
     /// <summary>
     /// Makes the calls owed, in the order they arose; calls they cause in turn follow in the same pass, up to a bound
-    /// (the rest wait for the next frame). It stops when a call switches the animator off or destroys it.
+    /// (the rest wait for the next frame). It stops when a call switches the animator off or destroys it, and when a
+    /// call gives it another controller or starts it over (the calls still owed were the old play's).
     /// </summary>
     private void DispatchPending()
     {
+        var generation = m_PendingGeneration;
         var done = 0;
         for (; done < m_Pending.Count && done < k_MaximumCallbacksPerFrame; done++)
         {
@@ -228,6 +230,8 @@ public sealed partial class Animator
             {
                 Log.Exception(exception, this);
             }
+            if (generation != m_PendingGeneration)
+                return;
         }
         m_Pending.RemoveRange(0, done);
     }

@@ -45,6 +45,9 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
     private Vector3 m_RootMove;
     private Vector3 m_RootTurn;
     private readonly List<PendingCallback> m_Pending = new(16);
+
+    // Counts the times the owed calls were thrown away (a new controller, a start over), so a dispatch that caused it stops.
+    private int m_PendingGeneration;
     private readonly HashSet<long> m_Reported = [];
 
     /// <summary>
@@ -186,6 +189,7 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
         m_Graph = null;
         m_Layers = [];
         m_Pending.Clear();
+        m_PendingGeneration++;
         var controller = m_Controller;
         if (controller is null || IsDestroyedInternal)
             return;
@@ -216,6 +220,7 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
             m_Bools[i] = parameter.type == AnimatorControllerParameterType.Bool && parameter.defaultBool;
         }
         m_Pending.Clear();
+        m_PendingGeneration++;
         for (var i = 0; i < m_Layers.Length; i++)
         {
             var layer = m_Layers[i];

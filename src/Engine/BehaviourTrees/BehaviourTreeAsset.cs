@@ -1,12 +1,18 @@
+using Railfire.Engine.Content;
+
 namespace Railfire.Engine.BehaviourTrees;
 
 /// <summary>
 /// An authored behaviour tree: a root task (composites hold their children, decorators their child, every task its
 /// authored fields) and the shared variables the tree declares. An asset is loaded once and shared: the
 /// <see cref="BehaviourTree"/> components that run it each build their own instance of its tasks and variables, and
-/// nothing running ever writes to the asset. Build one in code, or let the content loader fill it from a file.
+/// nothing running ever writes to the asset. Build one in code, or let the content loader fill it from a file: a
+/// <c>*.asset.json</c> of type "BehaviourTreeAsset" (or a tree written inline in another file) whose <c>root</c> and
+/// children are typed task records (<c>{"type": "Sequence", "fields": {...}}</c>) and whose <c>variables</c> are typed
+/// shared variables. A loaded tree is checked as <see cref="Validate"/> checks it, and each problem is a content error
+/// naming the file, the task path and the field.
 /// </summary>
-public sealed class BehaviourTreeAsset
+public sealed class BehaviourTreeAsset : ConfigurationAsset, IAuthoredCheck
 {
     /// <summary>The tree's name for logs and dumps; the content loader sets it to the asset's key. Empty shows "(unnamed tree)".</summary>
     public string name = "";
@@ -50,6 +56,15 @@ public sealed class BehaviourTreeAsset
         var problems = new List<string>();
         new TreeBuilder(null, new VariableTable(), [], problems).Build(this, null);
         return problems;
+    }
+
+    /// <summary>An unnamed tree takes its content key as its name; then the tree is checked, one problem per line.</summary>
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
+    {
+        if (string.IsNullOrEmpty(name))
+            name = Key;
+        foreach (var problem in Validate())
+            problems.Add(new AuthoredProblem(root is null ? "root" : "", problem.TrimEnd('.')));
     }
 
     /// <summary>The tree's name.</summary>

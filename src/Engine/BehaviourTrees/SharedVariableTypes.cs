@@ -54,6 +54,22 @@ public static class SharedVariableTypes
         s_ByValueType.TryAdd(valueType, variableType);
     }
 
+    /// <summary>
+    /// Registers <paramref name="type"/> under its class name when it is a concrete shared-variable type with a
+    /// parameterless constructor whose name is free: the content types of an assembly bring their variable kinds.
+    /// Anything else is left alone.
+    /// </summary>
+    internal static void RegisterKnown(Type type)
+    {
+        if (!typeof(SharedVariable).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters || type.GetConstructor(Type.EmptyTypes) is null)
+            return;
+        lock (s_ByName)
+        {
+            if (!s_ByName.ContainsKey(type.Name))
+                Register(type);
+        }
+    }
+
     /// <summary>Finds the variable type registered under <paramref name="typeName"/>; true when there is one.</summary>
     public static bool TryGetType(string typeName, [NotNullWhen(true)] out Type? variableType) =>
         s_ByName.TryGetValue(typeName, out variableType);

@@ -79,5 +79,34 @@ public sealed partial class ContentDatabase
         }
     }
 
+    /// <summary>The file of a listed scene, or null.</summary>
+    internal string? SceneFileOf(string sceneName) => m_SceneFiles.GetValueOrDefault(sceneName);
+
+    /// <summary>Builds a listed scene out of sight as <see cref="CheckScene"/> does, hands its roots to <paramref name="inspect"/> and takes it down.</summary>
+    internal bool InspectScene(string sceneName, Action<IReadOnlyList<GameObject>> inspect)
+    {
+        if (!m_SceneFiles.TryGetValue(sceneName, out var relative))
+            return false;
+        var roots = new List<GameObject>();
+        var dispatcher = m_Runtime.Dispatcher;
+        dispatcher.SuspendCallIns();
+        try
+        {
+            BuildScene(relative, TemplateHolder().Transform, roots);
+            inspect(roots);
+            return true;
+        }
+        catch (ContentException)
+        {
+            return false;
+        }
+        finally
+        {
+            foreach (var root in roots)
+                EngineObject.DestroyImmediate(root);
+            dispatcher.ResumeCallIns();
+        }
+    }
+
     private void OnSceneUnloaded(Scene scene) => m_Instances.RemoveWhere(static instance => !instance.IsAlive());
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Railfire.Engine.Content.Building;
 using Railfire.Engine.Diagnostics;
@@ -132,30 +133,66 @@ public sealed partial class ContentDatabase : IFrameSystem, ISceneSource
         Log.Error(error.Message);
     }
 
-    /// <summary>Reads and parses a content file.</summary>
-    internal JsonDocument Parse(string relativePath)
+    /// <summary>Reads a content file into a pooled buffer and parses it; dispose the result when done with it.</summary>
+    internal ContentDocument Parse(string relativePath)
     {
         var display = Display(relativePath);
-        byte[] bytes;
+        var buffer = Read(relativePath, display, out var length);
         try
         {
-            bytes = File.ReadAllBytes(FullPath(relativePath));
+            var bytes = new ReadOnlyMemory<byte>(buffer, 0, length);
+            // Text that is not UTF-8 would parse and then fail, or be replaced, wherever a string of it is read.
+            var invalid = JsonText.FindInvalidText(bytes.Span, out var problem);
+            if (invalid >= 0)
+                throw new ContentException(display, JsonText.PathAt(bytes.Span, invalid), $"{problem} at {JsonText.LineAndPosition(bytes.Span, invalid)}");
+            try
+            {
+                return new ContentDocument(JsonDocument.Parse(bytes, s_JsonOptions), buffer);
+            }
+            catch (JsonException exception)
+            {
+                throw new ContentException(display, string.Empty, Malformed(exception), exception);
+            }
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            throw;
+        }
+    }
+
+    /// <summary>The whole of a content file in a rented buffer; <paramref name="length"/> says how much of it is the file.</summary>
+    private byte[] Read(string relativePath, string display, out int length)
+    {
+        try
+        {
+            using var handle = File.OpenHandle(FullPath(relativePath));
+            var size = RandomAccess.GetLength(handle);
+            if (size > Array.MaxLength)
+                throw new ContentException(display, string.Empty, $"is too large to load ({size} bytes)");
+            var buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, (int)size));
+            length = 0;
+            try
+            {
+                // A file that grows while it is read is read as far as its size said; one that shrinks, as far as it goes.
+                while (length < size)
+                {
+                    var read = RandomAccess.Read(handle, buffer.AsSpan(length, (int)size - length), length);
+                    if (read == 0)
+                        break;
+                    length += read;
+                }
+            }
+            catch
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+                throw;
+            }
+            return buffer;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(display, string.Empty, "cannot be read: " + exception.Message, exception);
-        }
-        // Text that is not UTF-8 would parse and then fail, or be replaced, wherever a string of it is read.
-        var invalid = JsonText.FindInvalidText(bytes, out var problem);
-        if (invalid >= 0)
-            throw new ContentException(display, JsonText.PathAt(bytes, invalid), $"{problem} at {JsonText.LineAndPosition(bytes, invalid)}");
-        try
-        {
-            return JsonDocument.Parse(bytes, s_JsonOptions);
-        }
-        catch (JsonException exception)
-        {
-            throw new ContentException(display, string.Empty, Malformed(exception), exception);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Railfire.Engine.Content;
 /// <summary>
 /// The types that content files may name in a <c>type</c> tag: components, configuration assets, animator state
 /// behaviours (<see cref="Animation.StateMachineBehaviour"/> kinds) and records marked
-/// <see cref="ContentTypeAttribute"/>, from assemblies (or single types) registered here. A name that is not
+/// <see cref="ContentTypeAttribute"/>, behaviour-tree tasks and shared-variable kinds, from assemblies (or single types) registered here. A name that is not
 /// registered is an error, so a content file can never make the loader create any other type. The engine's own
 /// types are registered from the start; a game or library registers its assembly once at start-up
 /// (<see cref="RegisterAssembly"/>), and the desktop registers every assembly of the application that references
@@ -38,12 +38,13 @@ public static partial class ContentTypes
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!IsCandidate(type))
-            throw new ArgumentException($"{type.FullName} cannot be a content type: it must be a concrete Component, ConfigurationAsset, StateMachineBehaviour or a type marked [ContentType].", nameof(type));
+            throw new ArgumentException($"{type.FullName} cannot be a content type: it must be a concrete Component, ConfigurationAsset, StateMachineBehaviour, tree task, shared variable or a type marked [ContentType].", nameof(type));
         lock (s_Lock)
         {
             if (s_Types.Add(type))
                 s_Names = new NameTable(s_Types);
         }
+        BehaviourTrees.SharedVariableTypes.RegisterKnown(type);
     }
 
     /// <summary>
@@ -59,8 +60,10 @@ public static partial class ContentTypes
                 return;
             foreach (var type in ExportedTypes(assembly))
             {
-                if (IsCandidate(type))
-                    s_Types.Add(type);
+                if (!IsCandidate(type))
+                    continue;
+                s_Types.Add(type);
+                BehaviourTrees.SharedVariableTypes.RegisterKnown(type);
             }
             s_Names = new NameTable(s_Types);
         }
@@ -119,7 +122,8 @@ public static partial class ContentTypes
     {
         if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters)
             return false;
-        if (typeof(Component).IsAssignableFrom(type) || typeof(ConfigurationAsset).IsAssignableFrom(type) || typeof(StateMachineBehaviour).IsAssignableFrom(type))
+        if (typeof(Component).IsAssignableFrom(type) || typeof(ConfigurationAsset).IsAssignableFrom(type) || typeof(StateMachineBehaviour).IsAssignableFrom(type)
+            || typeof(BehaviourTrees.TaskNode).IsAssignableFrom(type) || typeof(BehaviourTrees.SharedVariable).IsAssignableFrom(type))
             return true;
         return (type.IsClass || (type.IsValueType && !type.IsEnum && !type.IsPrimitive)) && type.IsDefined(typeof(ContentTypeAttribute), inherit: false);
     }

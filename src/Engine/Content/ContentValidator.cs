@@ -20,6 +20,13 @@ public sealed class ContentValidator
     public string Root { get; }
 
     /// <summary>
+    /// Whether assets that name scenes (<see cref="ISceneContentCheck"/>) look into them (default true). These rules
+    /// span files and the game itself meets a broken one only when it plays that scene, so a comparison of what the
+    /// validator and the game's loads reject leaves them out.
+    /// </summary>
+    public bool CheckSceneContent { get; init; } = true;
+
+    /// <summary>
     /// Loads everything and returns the error lines, in file order (the scene list and addressable keys first, then
     /// the files by path); empty when all content loads. The runtime that was current before stays current.
     /// </summary>
@@ -81,7 +88,7 @@ public sealed class ContentValidator
         try
         {
             if (relative.EndsWith(ContentDatabase.AssetSuffix, StringComparison.Ordinal))
-                database.LoadAssetFor(Key(relative, ContentDatabase.AssetSuffix), null);
+                CheckScenesOf(database, relative, database.LoadAssetFor(Key(relative, ContentDatabase.AssetSuffix), null));
             else if (relative.EndsWith(ContentDatabase.PrefabSuffix, StringComparison.Ordinal))
                 database.LoadPrefabFor(Key(relative, ContentDatabase.PrefabSuffix), null);
             else if (relative.EndsWith(ContentDatabase.SceneSuffix, StringComparison.Ordinal))
@@ -99,6 +106,25 @@ public sealed class ContentValidator
             // A fault outside the content (game code that throws while being set up) still gets its line, naming the file.
             database.Collect(new ContentException(ContentDatabase.Display(relative), string.Empty, $"loading failed: {exception.GetType().Name}: {exception.Message}", exception));
         }
+    }
+
+    private void CheckScenesOf(ContentDatabase database, string relative, ConfigurationAsset asset)
+    {
+        if (!CheckSceneContent || asset is not ISceneContentCheck check)
+            return;
+        var problems = new List<AuthoredProblem>();
+        check.CheckScenes(new Inspector(database), problems);
+        // Placed as the asset's own checks place theirs: below the asset's type.
+        var type = Binding.JsonValues.NameOf(asset.GetType());
+        foreach (var problem in problems)
+            database.Collect(new ContentException(ContentDatabase.Display(relative), problem.Field.Length > 0 ? type + "." + problem.Field : type, problem.Problem));
+    }
+
+    private sealed class Inspector(ContentDatabase database) : ISceneInspector
+    {
+        public string? FileOf(string sceneName) => database.SceneFileOf(sceneName);
+
+        public bool Inspect(string sceneName, Action<IReadOnlyList<GameObject>> inspect) => database.InspectScene(sceneName, inspect);
     }
 
     private static string Key(string relative, string suffix)

@@ -16,6 +16,11 @@ public sealed partial class NavMeshAgent
     {
         if (!EnsurePlaced())
             return;
+        if (m_Crossing)
+        {
+            Cross(deltaTime);
+            return;
+        }
         FollowMovedTransform();
         if (m_PathPending)
             Replan();
@@ -29,6 +34,8 @@ public sealed partial class NavMeshAgent
             return;
         Move(deltaTime);
         Turn(deltaTime);
+        if (TryBeginCrossing())
+            return;
         if (m_PathPending)
             Replan();
         else if (m_HasPath)
@@ -79,7 +86,7 @@ public sealed partial class NavMeshAgent
         var data = m_Location.Data;
         var here = m_Location.Flat;
         var step = m_PlanarVelocity * deltaTime;
-        if (m_HasPath && m_Path.CornerList.Count == 2)
+        if (m_HasPath && m_LegCorners == 2)
         {
             // Heading for the end: a step that would pass it lands on it.
             var toEnd = new Vector2(m_PathEnd.X, m_PathEnd.Z) - here;

@@ -17,6 +17,7 @@ public sealed partial class NavMeshAgent
     protected override void OnDisable()
     {
         m_World?.RemoveAgent(this);
+        ForgetLink();
         ClearPath();
         m_Placed = false;
         m_Location = default;
@@ -114,6 +115,12 @@ public sealed partial class NavMeshAgent
 
     private void PlaceAt(NavMeshLocation location)
     {
+        // Room for the longest corridor the mesh is likely to need, taken while the agent is being placed rather
+        // than when its first long path comes mid-fight.
+        var reserve = location.Data.CorridorReserve;
+        m_Corridor.EnsureCapacity(reserve);
+        m_CorridorLinks.EnsureCapacity(reserve);
+        m_Path.CornerList.EnsureCapacity(reserve + 2);
         m_Location = location;
         m_Placed = true;
         m_WarnedOffMesh = false;
@@ -138,7 +145,16 @@ public sealed partial class NavMeshAgent
 
     private void PlanTo(NavMeshLocation goal)
     {
+        if (m_Crossing)
+        {
+            m_FinalGoal = goal;
+            m_LandWithoutPath = false;
+            return;
+        }
         var status = NavMeshWorld.Plan(m_Location, goal, m_Corridor, m_CorridorLinks, out m_PathEnd);
+        if (status == NavMeshPathStatus.PathPartial && PlanThroughLink(goal))
+            return;
+        m_Link = null;
         m_Path.Status = status;
         m_HasPath = true;
         m_PathPending = false;
@@ -147,6 +163,8 @@ public sealed partial class NavMeshAgent
 
     private void ClearPath()
     {
+        if (KeepCrossingWithoutPath())
+            return;
         m_HasPath = false;
         m_PathPending = false;
         m_Corridor.Clear();
@@ -162,6 +180,7 @@ public sealed partial class NavMeshAgent
         var status = m_Path.Status;
         PathFinder.StringPull(m_Location.Data, m_Location.Position, m_PathEnd, m_Corridor, m_CorridorLinks, m_Path.CornerList);
         m_Path.Status = status;
+        AppendLinkCorners();
         m_RemainingDistance = m_Path.GetLength();
         m_SteeringTarget = m_Path.CornerList[1];
     }

@@ -124,7 +124,11 @@ public sealed partial class NavMeshAgent : Behaviour
         set => m_AreaMask = value;
     }
 
-    /// <summary>The stop switch (default false): while on, the agent brakes to a halt and stays, keeping its path and destination; switching it off lets it walk on. Setting a destination does not change it.</summary>
+    /// <summary>
+    /// The stop switch (default false): while on, the agent brakes to a halt and stays, keeping its path and
+    /// destination; switching it off lets it walk on. Setting a destination does not change it. An agent crossing a
+    /// link lands before it stops.
+    /// </summary>
     public bool IsStopped
     {
         get => m_IsStopped;
@@ -149,7 +153,7 @@ public sealed partial class NavMeshAgent : Behaviour
     /// </summary>
     public Vector3 Destination
     {
-        get => m_HasPath ? m_PathEnd : m_PathPending ? m_Target : NextPosition;
+        get => m_Link is not null ? m_FinalGoal.Position : m_HasPath ? m_PathEnd : m_PathPending ? m_Target : NextPosition;
         set => SetDestination(value);
     }
 

@@ -77,6 +77,9 @@ public sealed partial class NavMeshData
     /// <summary>The path search of this mesh, created on first use and reused by every query.</summary>
     internal PathFinder Finder => m_Finder ??= new PathFinder(this);
 
+    /// <summary>The corridor length, in polygons, an agent on this mesh reserves room for; see <see cref="PathFinder.CorridorReserve"/>.</summary>
+    internal int CorridorReserve => Finder.CorridorReserve;
+
     /// <summary>Polygon <paramref name="index"/> (0 to <see cref="PolygonCount"/> - 1).</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index is outside the polygons.</exception>
     public NavMeshPolygon GetPolygon(int index)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Railfire.Engine.Scenes;
 
 namespace Railfire.Engine.Navigation;
@@ -21,6 +22,7 @@ internal sealed partial class NavMeshWorld : IFrameSystem
     private readonly List<NavMeshSurface> m_Surfaces = [];
     private readonly List<NavMeshData> m_Meshes = [];
     private readonly List<NavMeshAgent> m_Agents = [];
+    private readonly List<NavMeshLink> m_Links = [];
     private bool m_BakeWanted;
 
     private NavMeshWorld(EngineRuntime runtime)
@@ -106,6 +108,53 @@ internal sealed partial class NavMeshWorld : IFrameSystem
     }
 
     public void RemoveAgent(NavMeshAgent agent) => m_Agents.Remove(agent);
+
+    public void AddLink(NavMeshLink link)
+    {
+        if (!m_Links.Contains(link))
+            m_Links.Add(link);
+    }
+
+    public void RemoveLink(NavMeshLink link) => m_Links.Remove(link);
+
+    /// <summary>
+    /// The link that joins the piece of mesh <paramref name="start"/> lies on to the piece <paramref name="goal"/> lies
+    /// on, its ends placed on those pieces; of several, the one with the shortest straight-line route through it. False
+    /// when no enabled link does.
+    /// </summary>
+    public bool FindLink(NavMeshLocation start, NavMeshLocation goal, int areaMask, out NavMeshLink link, out NavMeshLocation entry, out NavMeshLocation exit)
+    {
+        link = null!;
+        entry = exit = default;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < m_Links.Count; i++)
+        {
+            var candidate = m_Links[i];
+            if (!Locate(candidate.StartPosition, StartReach, areaMask, out var a) || !Locate(candidate.EndPosition, StartReach, areaMask, out var b))
+                continue;
+            if (!Consider(candidate, a, b, start, goal, ref best, ref link, ref entry, ref exit) && candidate.Bidirectional)
+                Consider(candidate, b, a, start, goal, ref best, ref link, ref entry, ref exit);
+        }
+        return link is not null;
+    }
+
+    private static bool Consider(NavMeshLink candidate, NavMeshLocation from, NavMeshLocation to, NavMeshLocation start, NavMeshLocation goal,
+        ref float best, ref NavMeshLink link, ref NavMeshLocation entry, ref NavMeshLocation exit)
+    {
+        if (!SameIsland(from, start) || !SameIsland(to, goal))
+            return false;
+        var route = Vector3.Distance(start.Position, from.Position) + Vector3.Distance(from.Position, to.Position) + Vector3.Distance(to.Position, goal.Position);
+        if (route >= best)
+            return true;
+        best = route;
+        link = candidate;
+        entry = from;
+        exit = to;
+        return true;
+    }
+
+    private static bool SameIsland(NavMeshLocation a, NavMeshLocation b) =>
+        ReferenceEquals(a.Data, b.Data) && a.Data.Polygons[a.Polygon].Island == b.Data.Polygons[b.Polygon].Island;
 
     /// <summary>Bakes the enabled surfaces that have no mesh yet.</summary>
     public void EnsureBaked()

@@ -13,8 +13,14 @@ internal sealed partial class CallInDispatcher
     private readonly DispatchList m_LateUpdate = new(1);
     private readonly DispatchList m_FixedUpdate = new(2);
     private readonly List<Behaviour> m_PendingStarts = [];
-    private readonly Stack<List<EngineObject>> m_DeferredBuffers = new();
-    private List<EngineObject> m_Deferred = [];
+    /// <summary>
+    /// Lists of held-back requests, shared by the runtimes of a thread: a scene build holds back one request per
+    /// object and behaviour, and a list grown by one load serves the next, even in a new runtime.
+    /// </summary>
+    [ThreadStatic]
+    private static Stack<List<EngineObject>>? s_DeferredBuffers;
+
+    private List<EngineObject> m_Deferred = RentDeferred();
     private readonly Stack<List<GameObject>> m_ObjectBuffers = new();
     private readonly Stack<List<Component>> m_ComponentBuffers = new();
     private long m_NextOrder;
@@ -52,7 +58,7 @@ internal sealed partial class CallInDispatcher
         // Call-ins run from here may build objects of their own; they collect into a fresh list so this scope's
         // requests keep their order and are not run by the inner scope.
         var deferred = m_Deferred;
-        m_Deferred = m_DeferredBuffers.Count > 0 ? m_DeferredBuffers.Pop() : [];
+        m_Deferred = RentDeferred();
         if (activationOrder is not null)
         {
             for (var i = 0; i < activationOrder.Count; i++)
@@ -71,7 +77,7 @@ internal sealed partial class CallInDispatcher
             }
         }
         deferred.Clear();
-        m_DeferredBuffers.Push(deferred);
+        (s_DeferredBuffers ??= new()).Push(deferred);
     }
 
     /// <summary>Brings every behaviour in the tree of <paramref name="root"/> in line with its object's activity, parents first.</summary>
@@ -268,6 +274,8 @@ internal sealed partial class CallInDispatcher
         for (var i = 0; i < children.Count; i++)
             CollectTree(children[i].GameObject, into);
     }
+
+    private static List<EngineObject> RentDeferred() => s_DeferredBuffers is { Count: > 0 } buffers ? buffers.Pop() : [];
 
     internal List<GameObject> RentObjects() => m_ObjectBuffers.Count > 0 ? m_ObjectBuffers.Pop() : new List<GameObject>(16);
 

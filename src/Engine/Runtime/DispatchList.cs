@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Railfire.Engine.Runtime;
 
 /// <summary>
@@ -57,19 +59,17 @@ internal sealed class DispatchList
         {
             var items = m_Items;
             var count = m_Count;
-            var want = m_WantBit;
-            for (var i = 0; i < count; i++)
+            var cursor = 0;
+            while (cursor < count)
             {
-                var behaviour = items[i];
-                if ((behaviour.DispatchFlags & want) == 0)
-                    continue;
                 try
                 {
-                    default(TInvoker).Invoke(behaviour);
+                    RunFrom<TInvoker>(items, count, ref cursor);
                 }
                 catch (Exception exception)
                 {
-                    EngineObject.LogCallInFailure(exception, behaviour);
+                    EngineObject.LogCallInFailure(exception, items[cursor]);
+                    cursor++;
                 }
             }
         }
@@ -79,6 +79,28 @@ internal sealed class DispatchList
             if (m_Iterating == 0)
                 Settle();
         }
+    }
+
+    /// <summary>
+    /// The pass itself, from <paramref name="cursor"/> on, leaving in it the index of the behaviour being called so
+    /// that <see cref="Run{TInvoker}"/> can log a throw and go on after it. It is kept out of Run's exception guards
+    /// and never inlined into them: the JIT keeps every local of a loop inside a protected region in memory, which
+    /// made the pass twice as slow as a plain loop of the same calls.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RunFrom<TInvoker>(Behaviour[] items, int count, ref int cursor) where TInvoker : struct, ICallInInvoker
+    {
+        var live = new ReadOnlySpan<Behaviour>(items, 0, count);
+        var want = m_WantBit;
+        for (var i = cursor; i < live.Length; i++)
+        {
+            var behaviour = live[i];
+            if ((behaviour.DispatchFlags & want) == 0)
+                continue;
+            cursor = i;
+            default(TInvoker).Invoke(behaviour);
+        }
+        cursor = live.Length;
     }
 
     private void Settle()

@@ -10,15 +10,21 @@ using Railfire.Game.TargetStuff;
 namespace Railfire.Game.AIModules;
 
 /// <summary>
-/// The character's animation: it raises the gun once the spine faces what the character looks at (the aim solver's
-/// weight ramps up), lowers it on a hit or a change of target, and plays hit and death reactions, ending in the
-/// ragdoll. It puts the animation-event relay on the animated body, so the body's clips reach the character.
+/// The character's animation: it feeds the locomotion parameters from the agent's movement (smoothed direction,
+/// speed, turn, whether it faces where it goes, and whether it is on the ground or in a leap), raises the gun once the
+/// spine faces what the character looks at (the aim solver's weight ramps up), lowers it on a hit or a change of
+/// target, and plays hit and death reactions, ending in the ragdoll. It puts the animation-event relay on the animated
+/// body, so the body's clips reach the character.
 /// </summary>
-public class AIAnimationController : AIModule
+public partial class AIAnimationController : AIModule
 {
     private const float k_RagdollAfterDeathClip = 0.5f;
     private const float k_DeathCrossFade = 0.1f;
     private const int k_DeathLayer = 4;
+    private const float k_DirectionEase = 5f;
+    private const float k_TurnEase = 7f;
+    private const int k_TurnSampleFrames = 7;
+    private const float k_FacingDot = 0.1f;
 
     private static readonly int s_DamageHash = Animator.StringToHash("Damage");
     private static readonly int s_DieHash = Animator.StringToHash("Die");
@@ -43,6 +49,13 @@ public class AIAnimationController : AIModule
     private bool aiming;
     private bool pendingAim;
     private float angle;
+    private float vertical;
+    private float horizontal;
+    private float turnSpeed;
+    private float TurnLerp;
+    private float lastYRotation;
+    private bool isFaceToTarget;
+    private Vector3 animdir;
     private Action<Transform?>? m_OnTargetChange;
     private Action? m_EnableRagdoll;
 
@@ -86,11 +99,19 @@ public class AIAnimationController : AIModule
             solver.Weight = 0f;
     }
 
+    /// <summary>Locomotion, then the animator's parameters, then the aim check, each frame.</summary>
+    public override void Process()
+    {
+        UpdateLocomotion();
+        UpdateParameters();
+        UpdateAim();
+    }
+
     /// <summary>
     /// The aim check: a pending aim turns into aiming once the spine's heading is within 80 degrees of the target's;
     /// while aiming, the solver's weight grows by the frame time times the aim speed until it reaches 1.
     /// </summary>
-    public override void Process()
+    private void UpdateAim()
     {
         var solver = owner?.AimIK;
         if (solver is null || !solver.Target.IsAlive())
@@ -108,6 +129,15 @@ public class AIAnimationController : AIModule
         }
         if (aiming && solver.Weight < 1f)
             solver.Weight += Time.DeltaTime * aimSpeed;
+    }
+
+    /// <summary>"UpperState" 0 and the "Aim" bool as given (the allied police raise and lower their guns this way).</summary>
+    public void DoAim(bool aim)
+    {
+        if (animator is null)
+            return;
+        animator.SetInteger(s_UpperStateHash, 0);
+        animator.SetBool(s_AimHash, aim);
     }
 
     /// <summary>Arms an aim that rises once the spine faces the target; without an aim solver there is nothing to arm.</summary>

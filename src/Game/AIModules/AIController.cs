@@ -58,9 +58,14 @@ public class AIController : Behaviour
         }
     }
 
-    /// <summary>Makes the aim solver when needed, registers the modules by type, then hands each its owner and sets it up, in order.</summary>
+    /// <summary>
+    /// Takes the agent on its object when none is authored, makes the aim solver when needed, registers the modules by
+    /// type, then hands each its owner and sets it up, in order.
+    /// </summary>
     protected override void Awake()
     {
+        if (!m_Agent.IsAlive())
+            m_Agent = GetComponent<NavMeshAgent>();
         if (!m_AimIK.IsAlive())
             m_AimIK = BuildAimSolver();
         for (var i = 0; i < modules.Length; i++)

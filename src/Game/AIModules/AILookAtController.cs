@@ -8,20 +8,22 @@ namespace Railfire.Game.AIModules;
 /// <summary>
 /// Turns a character's body about its vertical axis toward a look point while <see cref="ForceUpdateRotation"/> is set:
 /// with <see cref="AILookAt.Target"/>, toward its target (or straight ahead without one); with
-/// <see cref="AILookAt.HitDirection"/> the point it last turned to stays. The path modes follow the navigation
-/// module's path, which this character does not walk yet: they leave the body as it is. A change of target is raised
-/// as <see cref="OnTargetChange"/>, and the first target becomes the aim solver's.
+/// <see cref="AILookAt.HitDirection"/> the point it last turned to stays; the path modes face the next corner of the
+/// agent's path (<see cref="AILookAt.BackToPath"/> faces away from it). A change of target is raised as
+/// <see cref="OnTargetChange"/>, and the first target becomes the aim solver's.
 /// </summary>
 public class AILookAtController : AIModule
 {
     private const float k_TurnRate = 5f;
     private const float k_AheadWithoutTarget = 10f;
+    private const float k_AheadOnPath = 5f;
 
     [SerializeField]
     private Vector3 offset;
 
     private AimIK? characterAimIK;
     private Vector3 localRotation;
+    private Vector3 firstRotation;
     private Vector3 lookAtPosition;
     private Vector3 lookAtDirection = Vector3.UnitZ;
     private Transform? transformCache;
@@ -92,36 +94,59 @@ public class AILookAtController : AIModule
         characterAimIK = owner?.AimIK;
         transformCache = owner?.Transform ?? Transform;
         localRotation = transformCache.EulerAngles;
+        firstRotation = localRotation;
         headBoneReference = owner?.Animator?.GetBoneTransform(HumanBodyBones.Head);
         if (target.IsAlive() && characterAimIK is not null)
             characterAimIK.Target = target;
     }
 
-    /// <summary>Turns the body toward the look point (heading only), easing at five times the frame time.</summary>
+    /// <summary>
+    /// Turns the body toward the look point (heading only), easing at five times the frame time. The pitch and roll
+    /// are those of the first frame plus the offset's: adding the offset every frame would tip the body a little more
+    /// each frame.
+    /// </summary>
     public override void Process()
     {
         if (!forceUpdateRotation || transformCache is null)
             return;
+        var body = transformCache.Position;
         switch (LookingAt)
         {
             case AILookAt.Target:
                 lookAtPosition = TargetPosition;
                 break;
-            case AILookAt.HitDirection:
+            case AILookAt.Path:
+            case AILookAt.PathToTarget:
+            case AILookAt.BackToPath:
+                lookAtPosition = PathPoint(body);
                 break;
-            default:
-                return;
         }
-        var body = transformCache.Position;
         var point = lookAtPosition;
         point.Y = headBoneReference.IsAlive() ? headBoneReference.Position.Y : body.Y;
         lookAtDirection = point - body;
+        if (LookingAt == AILookAt.BackToPath)
+            lookAtDirection = -lookAtDirection;
         if (lookAtDirection.LengthSquared() < 1e-10f)
             return;
         var yaw = Rotations.ToEuler(Rotations.LookRotation(lookAtDirection)).Y;
-        localRotation.X += offset.X;
+        localRotation.X = firstRotation.X + offset.X;
         localRotation.Y = yaw + offset.Y;
-        localRotation.Z += offset.Z;
+        localRotation.Z = firstRotation.Z + offset.Z;
         transformCache.Rotation = Rotations.Slerp(transformCache.Rotation, Rotations.Euler(localRotation), Time.DeltaTime * k_TurnRate);
+    }
+
+    // The next corner of the agent's path (the only one when the path has a single corner); without a path, the
+    // point 5 m ahead, so the body keeps its heading.
+    private Vector3 PathPoint(Vector3 body)
+    {
+        if (owner?.Agent is { } agent && agent.IsAlive() && agent.IsActiveAndEnabled && agent.HasPath)
+        {
+            var corners = agent.Path.Corners;
+            if (corners.Count > 1)
+                return corners[1];
+            if (corners.Count == 1)
+                return corners[0];
+        }
+        return body + transformCache!.Forward * k_AheadOnPath;
     }
 }

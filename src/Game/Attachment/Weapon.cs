@@ -6,9 +6,9 @@ namespace WeaponCustomization;
 /// <summary>
 /// The component a gun model carries to fit the holder's left hand to it: a body that takes the model hands it its
 /// arm solvers and the model aims the left hand at its grip. A model without one leaves the hands as the animation
-/// has them. Switching attachment objects and skin materials on the model is not done here yet.
+/// has them. It also shows the fitted attachments' objects and puts a skin's materials on the model's meshes.
 /// </summary>
-public class Weapon : Behaviour
+public partial class Weapon : Behaviour
 {
     /// <summary>The left-hand poser of the body that took the model, once it has.</summary>
     public HandPoser? leftHandPoser;

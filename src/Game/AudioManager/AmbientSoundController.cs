@@ -21,13 +21,13 @@ public class AmbientSoundController : Behaviour
         ambientAudioSource.Play();
     }
 
+    /// <summary>Plays the ambience again, at whatever level it has.</summary>
+    public void SetInGameAmbient() => ambientAudioSource?.Play();
+
     /// <summary>Turns the ambience down to its menu level.</summary>
     public void SetInMenuAmbient()
     {
         if (ambientAudioSource is not null)
             ambientAudioSource.Volume = k_MenuVolume;
     }
-
-    /// <summary>Plays the ambience again from its start, at whatever level it has.</summary>
-    public void SetInGameAmbient() => ambientAudioSource?.Play();
 }

@@ -1,6 +1,7 @@
 using Railfire.Engine.Audio;
 using Railfire.Engine.Content;
 using Railfire.Engine.Storage;
+using Railfire.Engine.UI;
 using Railfire.Game.Core.Persistence;
 
 namespace Railfire.Game.BiomeData;
@@ -20,6 +21,12 @@ public class BiomeData : ConfigurationAsset
     /// <summary>The biome's title on the road map.</summary>
     public string Title = string.Empty;
 
+    /// <summary>The biome's picture on its road-map slot.</summary>
+    public Sprite? PreviewImage;
+
+    /// <summary>The biome's background picture.</summary>
+    public Sprite? backgroundImage;
+
     /// <summary>The biome's ambient loop.</summary>
     public AudioClip? AmbientMusic;
 
@@ -31,6 +38,9 @@ public class BiomeData : ConfigurationAsset
 
     /// <summary>The biome's intro text.</summary>
     public string IntroText = string.Empty;
+
+    /// <summary>The biome's pictures.</summary>
+    public Sprite[] Images = [];
 
     /// <summary>The biome's levels in play order.</summary>
     public List<LevelData> levelDatas = [];

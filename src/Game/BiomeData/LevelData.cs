@@ -1,12 +1,14 @@
 using Railfire.Engine.Audio;
 using Railfire.Engine.Content;
+using Railfire.Engine.UI;
+using Railfire.Game.Core;
 using Railfire.Game.Core.Persistence;
 using Railfire.Game.Game;
 
 namespace Railfire.Game.BiomeData;
 
 /// <summary>One level of the catalogue: its scenes and intro, bound to its stored progress at status set-up.</summary>
-public class LevelData : ConfigurationAsset
+public partial class LevelData : ConfigurationAsset, IAuthoredCheck
 {
     /// <summary>The level's ID, the key of its progress record.</summary>
     public string ID = string.Empty;
@@ -31,6 +33,9 @@ public class LevelData : ConfigurationAsset
 
     /// <summary>The intro dialog's text.</summary>
     public string IntroText = string.Empty;
+
+    /// <summary>The intro dialog's pictures, in order.</summary>
+    public Sprite[] IntroImages = [];
 
     private LevelProgressData? m_levelProgress;
 
@@ -71,5 +76,13 @@ public class LevelData : ConfigurationAsset
         progress.DifficaultyPassed.Add((int)difficulty);
         if (save)
             GameProgressDataHelper.Save();
+    }
+
+    /// <summary>A level whose scene, or intro cutscene, is not in the scene list could never be played.</summary>
+    void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
+    {
+        SceneNames.Check(problems, LevelScene, nameof(LevelScene));
+        if (HasIntroCutscene)
+            SceneNames.Check(problems, IntroCutscene, nameof(IntroCutscene));
     }
 }

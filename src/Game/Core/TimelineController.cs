@@ -12,11 +12,21 @@ public class TimelineController : Behaviour
     /// <summary>The sequence's player (authored; the signals reach this component through its track binding).</summary>
     public PlayableDirector? director;
 
-    /// <summary>A tap while time is stopped starts it again.</summary>
+    /// <summary>A tap while time is stopped starts it again: a click, or a finger touching down on a touch screen.</summary>
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0))
+        if (Input.GetMouseButtonDown(0) || TouchBegan())
             OnClicked();
+    }
+
+    private static bool TouchBegan()
+    {
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            if (Input.GetTouch(i).Phase == TouchPhase.Began)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Runs time at its normal pace (time scale 1).</summary>

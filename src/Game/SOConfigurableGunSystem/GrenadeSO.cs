@@ -31,6 +31,13 @@ public class GrenadeSO : GunSO
     {
         if (MakeModel(parent) is not { } made)
             return null;
+        // The model in the hand is the thrown grenade's template: it must neither burn its fuse, fall, nor stop rays.
+        if (made.GetComponent<global::Probs.Grenade>() is { } fuse)
+            fuse.Enabled = false;
+        if (made.GetComponent<Rigidbody>() is { } body)
+            body.IsKinematic = true;
+        foreach (var collider in made.GetComponentsInChildren<Collider>(includeInactive: true))
+            collider.Enabled = false;
         TakeAudioSource(made.AddComponent<AudioSource>());
         return made;
     }
@@ -38,8 +45,17 @@ public class GrenadeSO : GunSO
     /// <summary>A press switches the flight preview on.</summary>
     public override void OnTrigger() => trajectory?.Show(true);
 
-    /// <summary>Each frame of a held trigger draws the flight preview.</summary>
-    public override void OnHoldTrigger() => trajectory?.DrawTrajectory();
+    /// <summary>
+    /// Each frame of a held trigger switches the flight preview on and draws it: the player's hold never presses
+    /// <see cref="OnTrigger"/>, and every release switches the line off, so the hold is what brings it back.
+    /// </summary>
+    public override void OnHoldTrigger()
+    {
+        if (trajectory is null)
+            return;
+        trajectory.Show(true);
+        trajectory.DrawTrajectory();
+    }
 
     /// <summary>Letting go switches the preview off, then raises <see cref="GunSO.OnReleaseTrigger"/>.</summary>
     public override void OnTriggerRelease()
@@ -52,8 +68,10 @@ public class GrenadeSO : GunSO
     public void SetTrajectory(GrenadeTrajectory? preview) => trajectory = preview;
 
     /// <summary>
-    /// Throws a grenade from <paramref name="throwPoint"/>: a copy of <see cref="GunSO.ModelPrefab"/> there, its body
-    /// made dynamic and launched at <see cref="launchForce"/> x (the main camera's forward axis + <see cref="aimOffset"/>).
+    /// Throws a grenade from <paramref name="throwPoint"/>: a copy of <see cref="GunSO.ModelPrefab"/> there that
+    /// ignores the colliders right round the thrower, its body made dynamic and launched at <see cref="launchForce"/> x
+    /// (the main camera's forward axis + <see cref="aimOffset"/>). A throw handler with no throw point for the body in
+    /// view passes null, which throws nothing.
     /// </summary>
     /// <returns>The thrown object, or null without a model or a throw point (logged).</returns>
     public GameObject? ThrowGrenade(Transform? throwPoint)
@@ -64,6 +82,10 @@ public class GrenadeSO : GunSO
             return null;
         }
         var thrown = EngineObject.Instantiate(ModelPrefab, throwPoint.Position, throwPoint.Rotation);
+        // The model is drawn on the hands' own layer; once thrown it is part of the world (layer 0).
+        foreach (var part in thrown.GetComponentsInChildren<Transform>(includeInactive: true))
+            part.GameObject.Layer = 0;
+        thrown.GetComponent<global::Probs.Grenade>()?.IgnoreNearColliders();
         if (thrown.GetComponent<Rigidbody>() is { } body)
         {
             body.IsKinematic = false;

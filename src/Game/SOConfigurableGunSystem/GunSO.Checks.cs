@@ -18,5 +18,17 @@ public abstract partial class GunSO : IAuthoredCheck
             problems.Add(new(nameof(ShootConfig), "a gun needs its shot parameters"));
         if (AmmoConfig is null)
             problems.Add(new(nameof(AmmoConfig), "a gun needs its magazine and reserve"));
+        for (var i = 0; i < attachments.Length; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (attachments[i] is { } later && attachments[j] is { } earlier && later.attachmentID == earlier.attachmentID)
+                {
+                    problems.Add(new($"attachments[{i}].attachmentID",
+                        $"the id {later.attachmentID} is also attachments[{j}]'s: the gun's record could not tell the two apart"));
+                    break;
+                }
+            }
+        }
     }
 }

@@ -9,7 +9,7 @@ public abstract partial class GunSO
 {
     /// <summary>
     /// Puts the gun in a holder's hands under <paramref name="parent"/>: resets the fire-rate clock, makes the model
-    /// from <see cref="ModelPrefab"/> unless the gun already has one, reads the gun's record, takes the model's muzzle
+    /// from <see cref="ModelPrefab"/> unless the gun already has one, reads the gun's record, shows its fitted attachments and skin, takes the model's muzzle
     /// and muzzle effects, adds an audio source set up by <see cref="AudioConfig"/> and installs the gun's own shot
     /// ray. Spawning again keeps the model and only takes its parts afresh (adding one more audio source).
     /// </summary>
@@ -20,6 +20,8 @@ public abstract partial class GunSO
             return null;
         // The record holds what is fitted to the gun; reading it here also creates it on a gun's first spawn.
         LoadData();
+        ActiveateAttachment(made);
+        ActivateSkin(made);
         AdoptParts(made, made.GetComponentInChildren<WeaponFX>(includeInactive: true), made.GetComponentInChildren<GunTrailPos>(includeInactive: true), made.AddComponent<AudioSource>());
         return made;
     }

@@ -37,6 +37,9 @@ public abstract partial class GunSO : ConfigurationAsset
     /// <summary>The attachments this gun accepts; empty by default.</summary>
     public AttachmentSO[] attachments = [];
 
+    /// <summary>The skins this gun can wear; empty by default.</summary>
+    public SkinSO[] skins = [];
+
     /// <summary>The first-person model.</summary>
     public GameObject? ModelPrefab;
 

@@ -126,8 +126,17 @@ public partial class EnemyBase
             gun.OnTrigger();
             return;
         }
+        HoldTriggerFor(GameRandom.Range(k_MinBurst, k_MaxBurst));
+    }
+
+    /// <summary>
+    /// A burst: any burst under way stops, and the trigger is held every frame for <paramref name="seconds"/> (scaled),
+    /// from this frame on, ending early when the enemy dies. The gun's own rate decides the shots.
+    /// </summary>
+    public void HoldTriggerFor(float seconds)
+    {
         StopShoting();
-        fireDuratin = GameRandom.Range(k_MinBurst, k_MaxBurst);
+        fireDuratin = seconds;
         m_FireElapsed = 0f;
         m_Firing = true;
         FireStep();

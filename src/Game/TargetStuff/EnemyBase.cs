@@ -67,7 +67,8 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
     /// <summary>A grenade thrower: its aim timer lasts 0.05 s instead of <see cref="aimingTime"/> (authored).</summary>
     public bool canThrowGrenade;
 
-    private float lastAttckTime;
+    /// <summary>When the enemy last attacked (or threw), scaled seconds since the level began.</summary>
+    protected float lastAttckTime;
     private float attackDuration;
     private float passedTimeInAttack;
     private float timeExitedFromCover;

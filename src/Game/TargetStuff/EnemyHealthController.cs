@@ -49,7 +49,12 @@ public class EnemyHealthController : HealthControllerBase
             pauseApplyingDamage = true;
             TriggerSlowmotionEvent(damageData, hitInfo);
         }
-        StartCoroutine(ApplyDamage(damageData, hitInfo));
+        // A routine's first step runs at once, so a hit with no hold on lands now either way; only a held hit needs
+        // the routine, and sparing it the others keeps a fight's every hit free of garbage.
+        if (pauseApplyingDamage)
+            StartCoroutine(ApplyDamage(damageData, hitInfo));
+        else
+            Land(damageData, hitInfo);
     }
 
     /// <summary>True when <paramref name="amount"/> is at least the current health.</summary>
@@ -95,8 +100,7 @@ public class EnemyHealthController : HealthControllerBase
     {
         while (pauseApplyingDamage)
             yield return null;
-        base.Damage(damageData, hitInfo);
-        GameManager.Instance.impactManager?.PlayImpact(k_BodySurface, Transform, hitInfo.hitPoint, damageData.ImpactDirection(hitInfo.hitPoint, Transform.Position));
+        Land(damageData, hitInfo);
     }
 
     /// <summary>
@@ -110,6 +114,12 @@ public class EnemyHealthController : HealthControllerBase
         isDead = true;
         if (healthBar is not null)
             healthBar.Enabled = false;
+    }
+
+    private void Land(DamageData damageData, HitInfo hitInfo)
+    {
+        base.Damage(damageData, hitInfo);
+        GameManager.Instance.impactManager?.PlayImpact(k_BodySurface, Transform, hitInfo.hitPoint, damageData.ImpactDirection(hitInfo.hitPoint, Transform.Position));
     }
 
     // A corpse, or an enemy already dying, must not spend the level's one slow-motion kill shot.

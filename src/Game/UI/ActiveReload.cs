@@ -67,6 +67,9 @@ public class ActiveReload : Behaviour
     private global::Core.Player.Player? player;
     private Action<float>? m_Slide;
     private Action? m_SlideEnded;
+    private Action? m_SendData;
+    private bool isDataSent;
+    private bool m_Sliding;
 
     /// <summary>The gun names of this level's taps, in order.</summary>
     public IReadOnlyList<string> Attempts => activeReloadAttempts;
@@ -83,10 +86,28 @@ public class ActiveReload : Behaviour
                 slidingPart.Value = value;
         };
         m_SlideEnded = SlideEnded;
+        m_SendData = SendDataToAnalytics;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        LevelManager.OnLevelPassed += m_SendData;
+        LevelManager.OnLevelFailed += m_SendData;
     }
 
     /// <summary>Takes the scene's player, whose gun names the taps.</summary>
     protected override void Start() => player = GameManager.Instance.Player;
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        LevelManager.OnLevelPassed -= m_SendData;
+        LevelManager.OnLevelFailed -= m_SendData;
+    }
+
+    /// <summary>A game closed mid-level still reports its taps.</summary>
+    protected override void OnApplicationQuit() => SendDataToAnalytics();
 
     /// <summary>
     /// Places the sweet spot for the next slide. The slide always lasts <see cref="duration"/>; the reload length
@@ -120,17 +141,21 @@ public class ActiveReload : Behaviour
         view?.SetActive(true);
         OnSucesssfull = onSucesssfull;
         OnEnd = onEnd;
+        m_Sliding = true;
         Tween.Value(0f, 1f, reloadDuration, m_Slide!, this).SetEase(speedCurve).OnComplete(m_SlideEnded);
     }
 
     /// <summary>
     /// The slide's one tap: the marker stops; inside the sweet spot (its bounds included) the success runs. The end of
-    /// the slide runs either way. A second tap of the same slide does nothing.
+    /// the slide runs either way. A second tap of the same slide does nothing, and so does a tap while no slide runs
+    /// (before a level's first reload, or between a reload's start and its slide, when the marker still shows the
+    /// last slide's place).
     /// </summary>
     public void CheckIfPerfectTap()
     {
-        if (hasTried)
+        if (hasTried || !m_Sliding)
             return;
+        m_Sliding = false;
         var gunName = player?.UsingGun()?.Name ?? string.Empty;
         activeReloadAttempts.Add(gunName);
         hasTried = true;
@@ -152,8 +177,24 @@ public class ActiveReload : Behaviour
     // The bounds are tested low first, then high, so a range narrower than the spot keeps the interval's own start.
     private static float Clamp(float value, float low, float high) => value < low ? low : value > high ? high : value;
 
+    /// <summary>
+    /// Reports every tap of the level and every tap inside the spot to analytics, in order, once: later calls (a
+    /// pass after a fail, the quit after either) report nothing more.
+    /// </summary>
+    public void SendDataToAnalytics()
+    {
+        if (isDataSent)
+            return;
+        isDataSent = true;
+        foreach (var gunName in activeReloadAttempts)
+            AnalyticsHelper.SendActiveReloadAttemptEvent(gunName);
+        foreach (var gunName in activeReloadSucess)
+            AnalyticsHelper.SendActiveReloadSuccessEvent(gunName);
+    }
+
     private void SlideEnded()
     {
+        m_Sliding = false;
         view?.SetActive(false);
         OnEnd?.Invoke();
     }

@@ -21,21 +21,23 @@ public abstract class CrosshairBase : Behaviour
         }
     }
 
+    /// <summary>A flag the HUD may set to hold the crosshair back; nothing in the crosshair reads it.</summary>
+    public bool Block { get; set; }
+
     /// <summary>Shows or hides the crosshair.</summary>
     public abstract void Show(bool show);
+
+    /// <summary>The player aims (<paramref name="aim"/> true) or stops aiming: the crosshair narrows and may fade.</summary>
+    public abstract void OnAim(bool aim);
 
     /// <summary>The player's shot hit an enemy: the crosshair shows its hit mark.</summary>
     public abstract void OnHit();
 
-    /// <summary>A shot of the player's gun: the crosshair kicks wide. The base has no graphic to kick.</summary>
-    public virtual void OnFire()
-    {
-    }
+    /// <summary>A shot of the player's gun: the crosshair kicks wide.</summary>
+    public abstract void OnFire();
 
-    /// <summary>Chooses the graphic set of a kind of gun. The base has one graphic only, so it keeps it.</summary>
-    public virtual void SetupCrosshairForWeapon(GunType gunType)
-    {
-    }
+    /// <summary>Chooses the graphic set of a kind of gun.</summary>
+    public abstract void SetupCrosshairForWeapon(GunType gunType);
 
     /// <summary>Chooses the graphic set of <paramref name="gun"/>'s kind; nothing without a gun.</summary>
     public virtual void SetupCrosshairForWeapon(GunSO? gun)
@@ -43,6 +45,9 @@ public abstract class CrosshairBase : Behaviour
         if (gun is not null)
             SetupCrosshairForWeapon(gun.GunType);
     }
+
+    /// <summary>Allows or forbids the fade while aiming.</summary>
+    public abstract void AllowFade(bool allow);
 
     // A crosshair left over from another engine runtime is alive but not ours.
     private static bool IsCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] CrosshairBase? candidate)

@@ -27,6 +27,7 @@ public class HealthUI : Behaviour, IAuthoredCheck
 
     private Player? player;
     private Action? m_Refresh;
+    private bool m_Started;
 
     /// <inheritdoc />
     protected override void Awake() => m_Refresh = Refresh;
@@ -36,10 +37,17 @@ public class HealthUI : Behaviour, IAuthoredCheck
     {
         Player.onPlayerDamage += m_Refresh;
         Player.onPlayerAddHealth += m_Refresh;
+        // Back after a time away (the HUD goes at the death): what changed meanwhile, the revive's full health, shows.
+        if (m_Started)
+            Refresh();
     }
 
     /// <summary>Takes the scene's player and shows its health.</summary>
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        m_Started = true;
+        Refresh();
+    }
 
     /// <inheritdoc />
     protected override void OnDisable()

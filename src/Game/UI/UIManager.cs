@@ -145,6 +145,18 @@ public class UIManager : Singleton<UIManager>, IAuthoredCheck
         Tween.Delay(k_WinWindowDelay, () => WindowHelper.ShowWinPanel(results, WindowShowType.REPLACE_CURRENT), this);
     }
 
+    /// <summary>
+    /// The player is back after a revive: the HUD that went at the death is active again, fully shown and taking
+    /// taps, so its fire and reload buttons work when fire returns.
+    /// </summary>
+    public void ShowHudAfterRevive()
+    {
+        if (hud is null)
+            return;
+        hud.GameObject.SetActive(true);
+        SetHudShown(true);
+    }
+
     void IAuthoredCheck.CheckAuthored(List<AuthoredProblem> problems)
     {
         HudReferences.Require(problems, hud, nameof(hud));

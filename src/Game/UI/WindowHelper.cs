@@ -1,6 +1,6 @@
-using Railfire.Engine;
-using Railfire.Engine.Diagnostics;
+using Railfire.Game.BiomeData;
 using Railfire.Game.Game;
+using Railfire.Game.UI.RoadMap;
 using Torvik.UI;
 
 namespace Railfire.Game.UI;
@@ -16,17 +16,40 @@ public static class WindowHelper
     public static void ShowWinPanel(PlayerResults results, WindowShowType showType)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var window = WindowController.GetDialogAsync(WindowType.WinPanel);
-        if (window is not WinPanel panel || !panel.IsAlive())
-        {
-            if (window is not null)
-            {
-                Log.Error($"The window template \"{WindowType.WinPanel}\" carries {window.GetType().Name} instead of {nameof(WinPanel)}; no window is shown.");
-                AssetManager.ReleaseInstance(window.GetInstantiatable());
-            }
+        if (GetLive<WinPanel>(WindowType.WinPanel) is not { } panel)
             return;
-        }
         panel.FillData(results);
         WindowController.ShowDialog(panel, showType);
     }
+
+    /// <summary>
+    /// Opens the intro of <paramref name="level"/> under <paramref name="showType"/>: a new "LevelIntro" window, filled
+    /// with the level. Nothing is shown when the template gives no window or one of another class.
+    /// </summary>
+    public static void ShowLevelIntroPopUp(LevelData level, WindowShowType showType)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (GetLive<BiomeIntroPanel>(WindowType.LevelIntro) is not { } panel)
+            return;
+        panel.FullFill(level);
+        WindowController.ShowDialog(panel, showType);
+    }
+
+    /// <summary>Opens the lose window showing <paramref name="collectedReward"/>, under <paramref name="showType"/>.</summary>
+    public static void ShowLosePanel(int collectedReward, WindowShowType showType)
+    {
+        if (GetLive<LosePanel>(WindowType.LosePanel) is not { } panel)
+            return;
+        panel.FullFill(collectedReward);
+        WindowController.ShowDialog(panel, showType);
+    }
+
+    /// <summary>Opens the notice that no ad is available, over the current window.</summary>
+    public static void ShowNoAdAvailablePopup()
+    {
+        if (GetLive<OkPopup>(WindowType.NoAdsAvailable) is { } popup)
+            WindowController.ShowDialog(popup, WindowShowType.OVER_CURRENT);
+    }
+
+    private static T? GetLive<T>(WindowType type) where T : Window => Torvik.UI.WindowHelper.GetLive<T>(type);
 }

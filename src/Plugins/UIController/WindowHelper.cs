@@ -40,9 +40,10 @@ public static class WindowHelper
     /// <summary>
     /// A new window of <paramref name="type"/> when it is a live <typeparamref name="T"/>. A window of another class was
     /// never meant for this opener: an error names the template, and the copy is released before anyone sees it,
-    /// without notifications, so no stray copy of a miswired template stays in the scene.
+    /// without notifications, so no stray copy of a miswired template stays in the scene. Null when the template is
+    /// missing too. The game's own openers go through it as well.
     /// </summary>
-    private static T? GetLive<T>(WindowType type) where T : Window
+    public static T? GetLive<T>(WindowType type) where T : Window
     {
         var window = WindowController.GetDialogAsync(type);
         if (window is T live && live.IsAlive())

@@ -39,7 +39,7 @@ public sealed class RewardedAdOverlayTests : IDisposable
         foreach (var (x, y) in new[] { (8, 8), (8, 712), (640, 650), (1000, 400) })
             AssertColour(shot, x, y, AdsSdk.OverlayBackgroundColor, "the ad's background");
         AssertColour(shot, 1280 - 60 - 20, 60, AdsSdk.CloseButtonColor, "the close button in the top right");
-        Assert.True(BrightPixels(shot, 560, 280, 160, 160) > 200, "the countdown's digit must show in the middle of the screen");
+        Assert.True(shot.BrightPixels(560, 280, 160, 160) > 200, "the countdown's digit must show in the middle of the screen");
 
         var end = PngImage.Load(after);
         Assert.False(Near(end[8, 8], AdsSdk.OverlayBackgroundColor), "the overlay must be gone once the video ended");
@@ -96,20 +96,5 @@ public sealed class RewardedAdOverlayTests : IDisposable
     {
         var c = colour.ToBytes();
         return Math.Abs(pixel.R - c.R) <= 6 && Math.Abs(pixel.G - c.G) <= 6 && Math.Abs(pixel.B - c.B) <= 6;
-    }
-
-    private static int BrightPixels(PngImage image, int left, int top, int width, int height)
-    {
-        var count = 0;
-        for (var y = top; y < top + height; y++)
-        {
-            for (var x = left; x < left + width; x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (r > 200 && g > 200 && b > 200)
-                    count++;
-            }
-        }
-        return count;
     }
 }

@@ -14,7 +14,7 @@ public sealed class WindowRunTests : IDisposable
         Display.Require();
         var shot = Path.Combine(m_Folder, "first.png");
 
-        var (exitCode, output, error) = DesktopProcess.Run("--frames", "3", "--screenshot", "1:" + shot, "--data-dir", m_Folder);
+        var (exitCode, output, error) = DesktopProcess.Run("--scene", "Test Range", "--frames", "3", "--screenshot", "1:" + shot, "--data-dir", m_Folder);
 
         Assert.True(exitCode == 0, output + error);
         var image = PngImage.Load(shot);
@@ -34,7 +34,7 @@ public sealed class WindowRunTests : IDisposable
         var script = Path.Combine(m_Folder, "tap.jsonl");
         File.WriteAllLines(script, [Tap.Down(5, x, y), Tap.Up(7, x, y)]);
 
-        var (exitCode, output, error) = DesktopProcess.Run("--frames", "10", "--input", script, "--data-dir", m_Folder);
+        var (exitCode, output, error) = DesktopProcess.Run("--scene", "Test Range", "--frames", "10", "--input", script, "--data-dir", m_Folder);
 
         Assert.True(exitCode == 0, output + error);
         Assert.Equal(clicks, output.Contains(TestRangeSession.StartClickedLine, StringComparison.Ordinal));
@@ -48,7 +48,7 @@ public sealed class WindowRunTests : IDisposable
         var script = Path.Combine(m_Folder, "slide.jsonl");
         File.WriteAllLines(script, [Tap.Down(5, 640, 645), """{"frame":6,"event":"mouse_move","x":900,"y":645}""", Tap.Up(7, 900, 645)]);
 
-        var (exitCode, output, error) = DesktopProcess.Run("--frames", "10", "--input", script, "--data-dir", m_Folder);
+        var (exitCode, output, error) = DesktopProcess.Run("--scene", "Test Range", "--frames", "10", "--input", script, "--data-dir", m_Folder);
 
         Assert.True(exitCode == 0, output + error);
         Assert.DoesNotContain(TestRangeSession.StartClickedLine, output, StringComparison.Ordinal);

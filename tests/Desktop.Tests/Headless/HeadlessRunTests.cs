@@ -12,7 +12,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Headless_run_of_120_frames_exits_cleanly_without_a_display()
     {
-        var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, "--headless", "--frames", "120", "--seed", "42", "--data-dir", m_DataFolder);
+        var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, "--scene", "Test Range", "--headless", "--frames", "120", "--seed", "42", "--data-dir", m_DataFolder);
 
         Assert.True(exitCode == 0, output + error);
         Assert.Contains("random seed 42.", output, StringComparison.Ordinal);
@@ -28,7 +28,7 @@ public sealed class HeadlessRunTests : IDisposable
         Directory.CreateDirectory(m_DataFolder);
         File.WriteAllLines(script, [Tap.Down(4, 640, 645), Tap.Up(6, 640, 645)]);
 
-        var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, "--headless", "--frames", "10", "--input", script, "--data-dir", m_DataFolder);
+        var (exitCode, output, error) = DesktopProcess.Run(s_NoDisplay, "--scene", "Test Range", "--headless", "--frames", "10", "--input", script, "--data-dir", m_DataFolder);
 
         Assert.True(exitCode == 0, output + error);
         Assert.Contains(TestRangeSession.StartClickedLine, output, StringComparison.Ordinal);

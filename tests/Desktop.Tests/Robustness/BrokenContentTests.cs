@@ -73,7 +73,7 @@ public sealed class BrokenContentTests : IDisposable
 
     private (int ExitCode, string Output, string Error) Run(bool window, params string[] args)
     {
-        string[] common = ["--content", m_Content.Root, "--data-dir", m_Content.DataFolder, "--seed", "7"];
+        string[] common = ["--scene", "Test Range", "--content", m_Content.Root, "--data-dir", m_Content.DataFolder, "--seed", "7"];
         return DesktopProcess.Run(window ? [.. common, .. args] : ["--headless", .. common, .. args]);
     }
 

@@ -24,7 +24,7 @@ public sealed class UnwritableOutputTests : IDisposable
         var kept = Path.Combine(m_Folder, "kept.png");
 
         var (exitCode, output, error) = DesktopProcess.Run(
-            "--frames", "4", "--fixed-step", "--screenshot", "2:" + lost, "--screenshot", "4:" + kept, "--data-dir", Path.Combine(m_Folder, "data"));
+            "--scene", "Test Range", "--frames", "4", "--fixed-step", "--screenshot", "2:" + lost, "--screenshot", "4:" + kept, "--data-dir", Path.Combine(m_Folder, "data"));
 
         Assert.True(exitCode == 1, $"exit code {exitCode}: {output}{error}");
         Assert.Contains($"[error] The screenshot of frame 2 could not be written to {lost}: ", error, StringComparison.Ordinal);

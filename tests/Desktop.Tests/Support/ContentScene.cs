@@ -29,6 +29,9 @@ internal sealed class ContentScene : IDisposable
             // Levels carry the player, whose guns name their upgrade costs in the economy's own types.
             ContentTypes.RegisterAssembly(typeof(Railfire.Game.GameManager).Assembly);
             ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
+            // Levels carry the ad and analytics services.
+            ContentTypes.RegisterAssembly(typeof(Torvik.Monetization.MaxAdsProxy).Assembly);
+            ContentTypes.RegisterAssembly(typeof(Torvik.Analytics.GameAnalyticsProxy).Assembly);
             ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
             m_Host.LoadScene(sceneName);
         }

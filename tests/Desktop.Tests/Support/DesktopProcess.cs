@@ -9,6 +9,9 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => Run(null, args);
 
+    /// <summary>Runs a long scripted run (a whole level) that may take up to <paramref name="timeout"/>.</summary>
+    public static (int ExitCode, string Output, string Error) RunLong(TimeSpan timeout, params string[] args) => Run(null, [], args, timeout);
+
     /// <summary>Runs with <paramref name="environment"/> changes: a null value removes the variable (DISPLAY, for a run without a display).</summary>
     public static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         Run(environment, [], args);
@@ -22,8 +25,9 @@ internal static class DesktopProcess
             ? Run(null, ["setpriv", "--bounding-set=-dac_override,-dac_read_search"], args)
             : Run(null, [], args);
 
-    private static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, string[] launcher, string[] args)
+    private static (int ExitCode, string Output, string Error) Run(IReadOnlyDictionary<string, string?>? environment, string[] launcher, string[] args, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? s_timeout;
         var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -51,10 +55,10 @@ internal static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start railfire");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(s_timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"railfire {string.Join(' ', args)} did not exit within {s_timeout}");
+            throw new TimeoutException($"railfire {string.Join(' ', args)} did not exit within {limit}");
         }
         return (process.ExitCode, output.Result, error.Result);
     }

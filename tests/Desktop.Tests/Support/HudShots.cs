@@ -45,15 +45,13 @@ public sealed class HudShots : IDisposable
     internal Run this[string size] => m_Runs[size].Value;
 
     /// <summary>Where the HUD puts each of <see cref="Elements"/> in a window of <paramref name="width"/> x <paramref name="height"/>, in window pixels from the top left.</summary>
-    public static Dictionary<string, (float Left, float Top, float Right, float Bottom)> Layout(int width, int height)
+    public static Dictionary<string, (float Left, float Top, float Right, float Bottom)> Layout(int width, int height) => Layout(Scene, width, height);
+
+    /// <summary>As <see cref="Layout(int, int)"/>, for the HUD of the level scene <paramref name="scene"/>.</summary>
+    public static Dictionary<string, (float Left, float Top, float Right, float Bottom)> Layout(string scene, int width, int height)
     {
-        using var host = new EngineTestHost();
-        host.Runtime.SetScreen(width, height, 96f);
-        ContentTypes.RegisterAssembly(typeof(TestRangeSession).Assembly);
-        ContentTypes.RegisterApplicationAssemblies();
-        ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
-        Preferences.SetInt("tutorial_passed", 1);
-        host.LoadScene(Scene);
+        using var host = LevelHost.Create(width, height);
+        host.LoadScene(scene);
         host.Step();
         var hud = GameObject.Find("HUD")!.Transform;
         var rects = new Dictionary<string, (float, float, float, float)>();

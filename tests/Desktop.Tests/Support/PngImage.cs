@@ -62,6 +62,22 @@ internal sealed class PngImage
         return false;
     }
 
+    /// <summary>How many pixels of the rectangle from (left, top) are bright: every channel above 200.</summary>
+    public int BrightPixels(int left, int top, int width, int height)
+    {
+        var count = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, g, b) = this[x, y];
+                if (r > 200 && g > 200 && b > 200)
+                    count++;
+            }
+        }
+        return count;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

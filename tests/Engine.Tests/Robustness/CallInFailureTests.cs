@@ -20,6 +20,39 @@ public sealed class CallInFailureTests : EngineTest
         }
     }
 
+    /// <summary>Throws from Update after journaling it, and may switch another behaviour off first.</summary>
+    public sealed class ThrowingUpdate : Railfire.Engine.Behaviour
+    {
+        public Railfire.Engine.Behaviour? SwitchOff;
+
+        protected override void Update()
+        {
+            Journal.Add(this, "Update");
+            if (SwitchOff is not null)
+                SwitchOff.Enabled = false;
+            throw new InvalidOperationException($"{Name} broke");
+        }
+    }
+
+    [Fact]
+    public void A_pass_goes_on_after_each_of_several_throws_in_order_and_skips_a_behaviour_switched_off_before_its_turn()
+    {
+        var first = new GameObject("First").AddComponent<ThrowingUpdate>();
+        new GameObject("B").AddComponent<Recorder>();
+        var middle = new GameObject("Middle").AddComponent<ThrowingUpdate>();
+        new GameObject("D").AddComponent<Recorder>();
+        middle.SwitchOff = new GameObject("E").AddComponent<Recorder>();
+        new GameObject("Last").AddComponent<ThrowingUpdate>();
+        Host.Step(2);
+
+        Assert.Equal(
+            ["First.Update", "B.Update", "Middle.Update", "D.Update", "Last.Update", "First.Update", "B.Update", "Middle.Update", "D.Update", "Last.Update"],
+            Journal.Only("Update"));
+        string[] pass = ["First (ThrowingUpdate): InvalidOperationException: First broke", "Middle (ThrowingUpdate): InvalidOperationException: Middle broke", "Last (ThrowingUpdate): InvalidOperationException: Last broke"];
+        Assert.Equal([.. pass, .. pass], Host.Errors.Select(static e => $"{e.ContextName}: {e.Message.Split('\n')[0]}"));
+        Assert.True(first.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void A_throwing_call_in_is_logged_with_the_object_and_stops_only_that_call()
     {

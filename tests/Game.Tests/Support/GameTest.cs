@@ -20,12 +20,18 @@ public abstract class GameTest : IDisposable
     protected GameTest(bool mountGameContent = true)
     {
         EventManager.Clear();
+        ForgetServices();
         Host = new EngineTestHost();
+        // The level scenes' ad service loads its first ads while a level starts, not a second into a test's frames.
+        Railfire.Engine.Sdk.Ads.AdsSdk.UseSettings(new Railfire.Engine.Sdk.Ads.AdNetworkSettings { LoadDelay = 0f });
         ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         // Gun level rows name their upgrade costs in the economy's own types.
         ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
         // Window templates carry the window library's components.
         ContentTypes.RegisterAssembly(typeof(Torvik.UI.Window).Assembly);
+        // Level scenes and the loading scene carry the ad and analytics services.
+        ContentTypes.RegisterAssembly(typeof(Torvik.Monetization.MaxAdsProxy).Assembly);
+        ContentTypes.RegisterAssembly(typeof(Torvik.Analytics.GameAnalyticsProxy).Assembly);
         if (mountGameContent)
             ContentDatabase.Mount(ContentRoot.Locate());
     }
@@ -55,6 +61,17 @@ public abstract class GameTest : IDisposable
         Host.LoadScene("After The Test", _ => { });
         Host.Dispose();
         EventManager.Clear();
+        ForgetServices();
         GC.SuppressFinalize(this);
+    }
+
+    // The level scenes carry the ad and analytics services, which keep themselves for the process: each test starts
+    // as a fresh process would, with neither registered.
+    private static void ForgetServices()
+    {
+        Torvik.Monetization.AdsController.Reset();
+        Torvik.Monetization.MaxAdsProxy.ForgetLiveService();
+        Torvik.Analytics.AnalyticsController.Reset();
+        Torvik.Analytics.GameAnalyticsProxy.ForgetLiveService();
     }
 }

@@ -17,10 +17,12 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// "Release Hostage" (rises into "Idle"), and the hostage entrances and exits "ScareRunning", "CoverHeadRunning",
 /// "CrawlBack", "GuardedKneeling", "ScaredHostage", "WalkForwardHandsOnHead", "LookBehindRun", "HostageRun",
 /// "WalkForwardHandsUp", "IdleKneelHandsUp", "IdleKneelHandsOnHead" and "GoToKneelHandsOnHead", each holding its
-/// clip until game code plays another state); 1 "Upper Body" (upper-body mask, IK pass: "Empty", "Aim", "Fire",
+/// clip until game code plays another state, "Hostage Beg" also while "Begging" is set, and "Jump Down" while
+/// "isGround" (default true) is off, then "Landing" into "Idle"); 1 "Upper Body" (upper-body mask, IK pass: "Empty", "Aim", "Fire",
 /// "Reload", "Throw", and per gun type name T "Fire"+T and "Reload"+T for Shotgun, Rifle, Sniper, Pistol and Rifle2
 /// and "Equip"+T for those and Grenade and Knife; each one-shot returns to "Aim" or "Empty" by "Aim"); 2 "Hits"
-/// (additive: "Empty", "Left Hit", "Right Hit"); 3 "Hostage Taking" (upper-body mask, weight 0: "Hold"); 4 "Full
+/// (additive: "Empty", "Left Hit", "Right Hit"); 3 "Hostage Taking" (upper-body mask, weight 0: "Empty", and "Hold" while "TakeHostage" is set, whose clip calls
+/// "GetHostage"); 4 "Full
 /// Body" ("Empty", the deaths "Standing Death Front", "Standing Death Left", "Standing Death Right", "Crouch Death",
 /// "DeathFrontAssaultRifle" and "Dead Normal", "SuicideBomber Run", and "Rolling", which hands back to "Empty" as
 /// the roll ends); 5 "Gun Swap" (upper-body mask: "Unarmed", then "Holding "+T per gun type name; the first

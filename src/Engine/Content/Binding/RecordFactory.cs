@@ -31,9 +31,13 @@ internal static class RecordFactory
     public static ContentException ConstructionFailed(Type type, Exception exception, BindContext context) =>
         context.Fail($"making {JsonValues.Article(JsonValues.NameOf(type))} failed: {exception.GetType().Name}: {exception.Message}", exception);
 
-    /// <summary>True for a class that content may write inline: marked [Serializable], from outside the base library, not a delegate.</summary>
+    /// <summary>
+    /// True for a class that content may write inline: marked [Serializable] (or a tree task, whose kinds are many and
+    /// always authored), from outside the base library, not a delegate.
+    /// </summary>
     public static bool IsRecordClass(Type type) =>
-        type.IsClass && !type.IsAbstract && type.IsDefined(typeof(SerializableAttribute), inherit: false)
+        type.IsClass && !type.IsAbstract
+        && (type.IsDefined(typeof(SerializableAttribute), inherit: false) || typeof(BehaviourTrees.TaskNode).IsAssignableFrom(type))
         && type.Assembly != typeof(object).Assembly && !typeof(Delegate).IsAssignableFrom(type);
 
     private static Func<object> Compile(Type type)

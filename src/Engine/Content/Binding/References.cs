@@ -8,30 +8,44 @@ namespace Railfire.Engine.Content.Binding;
 /// </summary>
 internal static class References
 {
-    /// <summary>The object a <c>ref</c> names, and the component type it asks for (null when it names none).</summary>
-    public static GameObject Resolve(JsonElement element, BindContext context, out string path, out string? componentName)
+    /// <summary>
+    /// The object a <c>ref</c> names, the path as written (read as text only for an error line) and the component type
+    /// it asks for (null when it names none). The path is matched without building a string of it.
+    /// </summary>
+    public static GameObject Resolve(JsonElement element, BindContext context, out JsonElement path, out string? componentName)
     {
-        path = string.Empty;
+        path = default;
         componentName = null;
         var seen = default(SeenKeys);
         foreach (var property in element.EnumerateObject())
         {
             if (property.NameEquals("ref"u8) && property.Value.ValueKind == JsonValueKind.String)
-                path = seen.Add(0) ? property.Value.GetString()! : throw context.Repeated("ref");
+                path = seen.Add(0) ? property.Value : throw context.Repeated("ref");
             else if (property.NameEquals("component"u8) && property.Value.ValueKind == JsonValueKind.String)
                 componentName = seen.Add(1) ? property.Value.GetString()! : throw context.Repeated("component");
             else
                 throw context.Fail($"a reference is {{\"ref\": \"<path>\"}} with an optional \"component\"; '{property.Name}' does not belong in it");
         }
         var scope = context.Scope ?? throw context.Fail("an asset file cannot refer to scene objects; only scenes and prefabs can");
-        return scope.Find(path) ?? throw context.Fail($"no object at '{path}'");
+        var found = path.ValueKind == JsonValueKind.String ? scope.Find(JsonNames.Chars(path, stackalloc char[JsonNames.StackLimit])) : scope.Find(string.Empty);
+        return found ?? throw context.Fail($"no object at '{TextOf(path)}'");
     }
+
+    /// <summary>A path as <see cref="Resolve"/> gives it, as text.</summary>
+    public static string TextOf(JsonElement path) => path.ValueKind == JsonValueKind.String ? path.GetString()! : string.Empty;
 
     /// <summary>
     /// The component of <paramref name="gameObject"/> that a slot of type <paramref name="slotType"/> gets: the first one
     /// of the named type when the reference names one, else the first that fits the slot.
     /// </summary>
-    public static Component PickComponent(GameObject gameObject, Type slotType, string? componentName, string where, BindContext context)
+    public static Component PickComponent(GameObject gameObject, Type slotType, string? componentName, string where, BindContext context) =>
+        PickComponent(gameObject, slotType, componentName, where, default, context);
+
+    /// <summary>As <see cref="PickComponent(GameObject, Type, string?, string, BindContext)"/>, for an object a reference's <paramref name="path"/> named.</summary>
+    public static Component PickComponent(GameObject gameObject, Type slotType, string? componentName, JsonElement path, BindContext context) =>
+        PickComponent(gameObject, slotType, componentName, null, path, context);
+
+    private static Component PickComponent(GameObject gameObject, Type slotType, string? componentName, string? where, JsonElement path, BindContext context)
     {
         var wanted = slotType;
         if (componentName is not null)
@@ -43,7 +57,7 @@ internal static class References
             if (!slotType.IsAssignableFrom(wanted))
                 throw context.Fail($"'{componentName}' is not {JsonValues.Article(JsonValues.NameOf(slotType))}");
         }
-        return gameObject.GetComponent(wanted) ?? throw context.Fail($"'{where}' has no {JsonValues.NameOf(wanted)}");
+        return gameObject.GetComponent(wanted) ?? throw context.Fail($"'{where ?? TextOf(path)}' has no {JsonValues.NameOf(wanted)}");
     }
 }
 

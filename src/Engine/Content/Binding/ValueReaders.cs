@@ -41,7 +41,7 @@ internal static class ValueReaders
         if (typeof(StateMachineBehaviour).IsAssignableFrom(type))
             return Make(typeof(StateMachineBehaviourReader<>), type);
         if (type.IsClass && IsOwnType(type) && !typeof(Delegate).IsAssignableFrom(type)
-            && (type.IsAbstract || type.IsDefined(typeof(SerializableAttribute), inherit: false)))
+            && (type.IsAbstract || type.IsDefined(typeof(SerializableAttribute), inherit: false) || typeof(BehaviourTrees.TaskNode).IsAssignableFrom(type)))
             return Make(typeof(ClassRecordReader<>), type);
         if (type.IsValueType && !type.IsPrimitive && IsOwnType(type) && Nullable.GetUnderlyingType(type) is null)
             return Make(typeof(StructRecordReader<>), type);

@@ -24,7 +24,7 @@ internal static class TransformEntry
         var seen = default(SeenKeys);
         foreach (var property in element.EnumerateObject())
         {
-            context.Location.PushMember(property.Name);
+            context.Location.PushMember(property);
             if (property.NameEquals("position"u8))
                 position = seen.Add(0) ? s_Vector.Read(property.Value, position, context) : throw context.Repeated();
             else if (property.NameEquals("rotation"u8))

@@ -11,9 +11,9 @@ internal sealed partial class TreeBuilder
     {
         var value = property.Value;
         if (property.NameEquals("name"u8))
-            gameObject.Name = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+            gameObject.Name = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
         else if (property.NameEquals("tag"u8))
-            gameObject.Tag = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+            gameObject.Tag = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
         else if (property.NameEquals("layer"u8))
             gameObject.Layer = LayerNames.ReadLayer(value, m_Context);
         else if (property.NameEquals("active"u8))

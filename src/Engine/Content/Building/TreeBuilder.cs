@@ -143,7 +143,7 @@ internal sealed partial class TreeBuilder
             return BuildInstance(entry, prefab, parent);
         if (nameElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("an object needs a 'name'");
-        var gameObject = new GameObject(nameElement.GetString()!);
+        var gameObject = new GameObject(SharedNames.Of(nameElement));
         if (parent is not null)
             gameObject.Transform.SetParent(parent, worldPositionStays: false);
         if (ReferenceEquals(parent, m_Parent))
@@ -198,7 +198,7 @@ internal sealed partial class TreeBuilder
     private void ApplyGuarded(GameObject gameObject, JsonProperty property, bool isInstance)
     {
         var depth = Location.Depth;
-        Location.PushMember(property.Name);
+        Location.PushMember(property);
         try
         {
             if (!ApplyObjectProperty(gameObject, property))

@@ -106,4 +106,29 @@ public sealed class ClipEventTests : EngineTest
 
         Assert.Equal(["Mark", "Other"], probe.Calls.ConvertAll(call => call.Method));
     }
+
+    [Fact]
+    public void Regression_an_event_that_gives_the_animator_another_controller_ends_the_old_play_s_calls_without_an_error()
+    {
+        var clip = Clips.Hold("Throw", 1f, 0f, loop: false).WithEvent(0.2f, "Swap").WithEvent(0.2f, "Mark");
+        var animator = Rigs.Generic(Rigs.Controller(new AnimatorState("Throw", clip)));
+        var probe = animator.GameObject.AddComponent<EventProbe>();
+        var swapper = animator.GameObject.AddComponent<ControllerSwapper>();
+        swapper.Next = Rigs.Controller(new AnimatorState("Idle", Clips.Hold("Idle", 1f, 0f).WithEvent(0.5f, "Other")));
+
+        Host.StepSeconds(1.2f);
+
+        Assert.Same(swapper.Next, animator.Controller);
+        Assert.Equal(0, probe.Count("Mark"));
+        Assert.Equal(1, probe.Count("Other"));
+        Assert.Empty(Host.Errors);
+    }
+
+    /// <summary>Gives its animator <see cref="Next"/> when a clip's event calls <see cref="Swap"/>.</summary>
+    private sealed class ControllerSwapper : Railfire.Engine.Behaviour
+    {
+        public AnimatorController? Next { get; set; }
+
+        public void Swap() => GetComponent<Animator>()!.Controller = Next;
+    }
 }

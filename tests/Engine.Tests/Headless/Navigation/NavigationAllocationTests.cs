@@ -58,4 +58,32 @@ public sealed class NavigationAllocationTests : EngineTest
         Assert.True(commander.Work > 0);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void An_agents_first_long_path_through_a_maze_allocates_nothing_once_it_stands_on_the_mesh()
+    {
+        // Walls open on alternate sides, so the way from one end to the other winds round each of them.
+        var level = new Level();
+        for (var i = 0; i < 10; i++)
+            level.Wall($"Wall {i}", i % 2 == 0 ? 4f : -4f, -15f + i * 3.3f, 32f, 0.6f);
+        level.Bake();
+        var goal = new Vector3(0f, 0f, 18f);
+        // A first agent walks the maze so that every code path of a long plan has run once, while the physics
+        // world settles.
+        var scout = Level.Agent(new Vector3(-2f, 0f, -18f), "Scout");
+        var walker = Level.Agent(new Vector3(2f, 0f, -18f));
+        Host.Step(2);
+        scout.SetDestination(goal);
+        Host.Step(300);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var planned = walker.SetDestination(goal);
+        for (var i = 0; i < 60; i++)
+            Host.Runtime.Step(Host.FrameSeconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(planned);
+        Assert.True(walker.Path.Corners.Count > 16, $"The path should wind round every wall, not {walker.Path.Corners.Count} corners.");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -90,4 +90,52 @@ public sealed class ActiveReloadGaugeTests : GameTest
         Assert.False(m_Gauge.view!.ActiveSelf);
         Assert.Empty(m_Gauge.Attempts);
     }
+
+    [Fact]
+    public void Regression_a_tap_while_no_slide_runs_is_no_attempt_and_calls_nothing()
+    {
+        LoadGauge();
+        var calls = new List<string>();
+        m_Gauge.Initialize(1.5f);
+
+        // Before a level's first reload: no callbacks are stored yet.
+        m_Gauge.CheckIfPerfectTap();
+        m_Gauge.StartActiveRealodSliding(() => calls.Add("success"), () => calls.Add("end"));
+        Host.StepSeconds(1.6f);
+        // After the slide ran out, and before the next one starts: the marker still shows the last slide's end.
+        m_Gauge.Initialize(1.5f);
+        m_Gauge.CheckIfPerfectTap();
+
+        Assert.Equal(["end"], calls);
+        Assert.Empty(m_Gauge.Attempts);
+    }
+
+    [Fact]
+    public void The_level_s_taps_are_reported_once_in_order_whatever_reports_them_again()
+    {
+        LoadGauge();
+        var reports = new Support.Progress.ReportRecorder();
+        Torvik.Analytics.AnalyticsController.SubscribeAnalytics(reports);
+        try
+        {
+            for (var slide = 0; slide < 2; slide++)
+            {
+                m_Gauge.Initialize(1.5f);
+                m_Gauge.StartActiveRealodSliding(null, null);
+                m_Gauge.slidingPart!.Value = slide == 0 ? m_Gauge.minAcceptableValue : 0f;
+                m_Gauge.CheckIfPerfectTap();
+            }
+
+            m_Gauge.SendDataToAnalytics();
+            m_Gauge.SendDataToAnalytics();
+
+            Assert.Equal(3, reports.Lines.Count);
+            Assert.Equal(2, reports.Lines.Count(line => line.Contains("ACR_attempt", StringComparison.Ordinal)));
+            Assert.Contains("ACR_success", reports.Lines[2], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Torvik.Analytics.AnalyticsController.UnSubscribeAnalytics(reports);
+        }
+    }
 }

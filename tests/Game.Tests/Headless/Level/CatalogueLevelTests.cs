@@ -7,16 +7,20 @@ public sealed class CatalogueLevelTests : ProgressTest
 {
     private static readonly string[] s_Scenes = ["Tutorial", "Downtown 1", "Downtown 2", "Downtown 3", "Harbor 1", "Harbor 2", "Harbor 3"];
 
-    public static TheoryData<string> Scenes => [.. s_Scenes];
+    // Downtown 1 is a built level: a start, seven fight points and an end; the others are still bare paths.
+    public static TheoryData<string, int> Scenes => new()
+    {
+        { "Tutorial", 3 }, { "Downtown 1", 9 }, { "Downtown 2", 3 }, { "Downtown 3", 3 }, { "Harbor 1", 3 }, { "Harbor 2", 3 }, { "Harbor 3", 3 },
+    };
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_catalogue_scene_loads_and_walks_its_path_to_a_pass(string scene)
+    public void Every_catalogue_scene_loads_and_walks_its_path_to_a_pass(string scene, int waypoints)
     {
         Preferences.SetInt("tutorial_passed", 1);
         Load(scene);
         var game = GameManager.Instance;
-        Assert.Equal(3, game.AllWaypoints.Count);
+        Assert.Equal(waypoints, game.AllWaypoints.Count);
         game.StartGame();
         var passed = 0;
         void Listener() => passed++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Player;
+using Railfire.Bot;
 using Railfire.Engine;
 using Railfire.Engine.Audio;
 using Railfire.Engine.Haptics;
@@ -16,6 +17,9 @@ namespace Railfire.Game.Tests.Headless.Level;
 
 public sealed class DowntownOneTests : ProgressTest
 {
+    // The street's seven fights take a bot a little over a minute of game time; five minutes is a run that has stalled.
+    private const int k_StreetFrames = 5 * 60 * 60;
+
     private static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
 
     [Fact]
@@ -85,8 +89,11 @@ public sealed class DowntownOneTests : ProgressTest
         Assert.False(prompt.ActiveSelf);
         Host.StepUntil(() => !GameManager.Instance.InCinematic, 200, "the lookout's end");
 
+        // The street's fights are won by the level bot, through the touch screen as a player wins them.
         var music = SoundManager.Instance.AudioSourceMusic!;
-        Host.StepUntil(() => GameManager.Instance.currentwayPointIndex >= GameManager.Instance.AllWaypoints.Count, 900, "the end of the path");
+        var run = new LevelBot(Host, new BotOptions { Seed = 7 }).Play(k_StreetFrames);
+        Assert.Equal(BotOutcome.Won, run.Outcome);
+        Assert.Equal(GameManager.Instance.AllWaypoints.Count, GameManager.Instance.currentwayPointIndex);
         Assert.Equal("Audio/Music/VictoryIntro", music.Clip!.Name);
         Assert.False(music.Loop);
         Assert.True(SoundManager.Instance.AudioMixers[0].GetFloat("MusicVolume", out var level) && level == 0f);

@@ -36,6 +36,7 @@ public abstract class HudTest : EnemyTest
     protected void LoadHud(int totalLevel = 3)
     {
         Preferences.SetInt("tutorial_passed", 1);
+        Preferences.SetInt("ar_passed", 1);
         Preferences.SetInt("TotalLevel", totalLevel);
         LoadTestPath();
     }

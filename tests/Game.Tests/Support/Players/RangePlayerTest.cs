@@ -28,10 +28,11 @@ public abstract class RangePlayerTest : PlayerSceneTest
     /// <summary>The middle of a dummy's torso.</summary>
     protected static Vector3 Torso(string dummy) => GameObject.Find(dummy)!.Transform.Position + new Vector3(0f, 1.05f, 0f);
 
-    /// <summary>Loads the range past the tutorial, with the game's random numbers seeded, and steps its first frame.</summary>
+    /// <summary>Loads the range past the tutorial and the first-reload tutorial, with the game's random numbers seeded, and steps its first frame.</summary>
     protected void LoadRange()
     {
         Preferences.SetInt("tutorial_passed", 1);
+        Preferences.SetInt("ar_passed", 1);
         GameRandom.InitState(5);
         Host.LoadScene(Range);
         Host.Step();

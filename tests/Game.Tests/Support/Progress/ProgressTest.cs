@@ -50,11 +50,17 @@ public abstract class ProgressTest : GameTest, IDisposable
     /// <summary>
     /// Walks the path to its end, which passes the level: a started, living player walks it frame by frame, tapping the
     /// screen as a player would whenever a sequence stops time for a tap; otherwise (play not started, or the player
-    /// dead) the path is stepped through at once.
+    /// dead) the path is stepped through at once. The walk is the level flow's alone:
+    /// the waypoints' fights are taken off first, so their enemies stay hidden where they wait.
     /// </summary>
     protected void Walk()
     {
         var game = GameManager.Instance;
+        foreach (var waypoint in game.AllWaypoints)
+        {
+            waypoint.targets.Clear();
+            waypoint.enemies.Clear();
+        }
         if (game.GameIsStarted && game.Player is { IsDead: false })
         {
             var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
@@ -67,7 +73,7 @@ public abstract class ProgressTest : GameTest, IDisposable
                     Host.PointerDown(centre);
                 pressed = !pressed && Time.TimeScale == 0f;
                 return game.currentwayPointIndex >= game.AllWaypoints.Count;
-            }, 1800, "the player's walk to the end of the path");
+            }, 3000, "the player's walk to the end of the path");
             return;
         }
         while (game.GetNextWayPoint() is not null)

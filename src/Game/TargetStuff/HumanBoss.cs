@@ -1,0 +1,108 @@
+using Railfire.Engine;
+using Railfire.Engine.Animation;
+using Railfire.Engine.BehaviourTrees;
+using Railfire.Game.AIModules;
+using Railfire.Game.TargetStuff;
+
+namespace OnRailsShooter;
+
+/// <summary>
+/// The boss: a soldier driven by its behaviour tree, which switches it between shooting and throwing and rolls it
+/// between its patrol points whenever its health falls another step (every fifth of its maximum after the first).
+/// </summary>
+public class HumanBoss : HumanEnemy
+{
+    private static readonly int s_GunTypeHash = Animator.StringToHash("GunType");
+    private static readonly int s_UpperStateHash = Animator.StringToHash("UpperState");
+    private static readonly int s_LeftToRightHash = Animator.StringToHash("LeftToRight");
+
+    /// <summary>The boss's behaviour tree (authored).</summary>
+    public BehaviourTree? Tree;
+
+    /// <summary>The points among which its rolls go (authored).</summary>
+    public List<Transform> PatrolPoints = [];
+
+    /// <summary>The health at or below which the next roll falls due (the health it starts with, unless authored).</summary>
+    public float treshholdHealth = -1f;
+
+    /// <summary>The share of the maximum health between two rolls (authored; default 0.2).</summary>
+    public float checkRate = 0.2f;
+
+    /// <summary>Which step of the health the next threshold is (default 1).</summary>
+    public int index = 1;
+
+    /// <summary>A roll is due; its tree's tasks read and clear it.</summary>
+    public bool ShouldRoll;
+
+    private BossState currentState;
+    private Action<DamageData, HitInfo>? m_CheckIfShouldRoll;
+
+    /// <summary>Shooting or throwing.</summary>
+    public enum BossState
+    {
+        /// <summary>Fires its gun.</summary>
+        Shooting = 0,
+
+        /// <summary>Throws.</summary>
+        ThrowGrenade = 1,
+    }
+
+    /// <summary>Whether it shoots or throws now.</summary>
+    public BossState CurrentState => currentState;
+
+    /// <summary>The enemy's set-up, then the first roll threshold: its health as it starts, unless authored.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        m_CheckIfShouldRoll = CheckIfShouldRoll;
+        if (treshholdHealth < 0f)
+            treshholdHealth = HealthController?.CurrentHealth ?? 0f;
+    }
+
+    /// <summary>The enemy's steps, then it hears every damage for its rolls.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (HealthController is not null)
+            HealthController.OnDamage += m_CheckIfShouldRoll;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (HealthController is not null)
+            HealthController.OnDamage -= m_CheckIfShouldRoll;
+        base.OnDisable();
+    }
+
+    /// <summary>To shooting: the gun pose, attacking again, looking at its target with an aim armed.</summary>
+    public void SwitchShootState()
+    {
+        currentState = BossState.Shooting;
+        if (Gun is { } gun)
+            Animator?.SetInteger(s_GunTypeHash, (int)gun.GunType);
+        tryingToAttackPlayer = true;
+        var lookAt = AIController?.GetModule<AILookAtController>();
+        if (lookAt is not null)
+            lookAt.LookingAt = AILookAt.Target;
+        AIController?.GetModule<AIAnimationController>()?.ActivatePendingAim();
+        Animator?.SetInteger(s_UpperStateHash, 0);
+    }
+
+    /// <summary>The boss throws with its left hand.</summary>
+    public override void StartThrowGrenade()
+    {
+        Animator?.SetBool(s_LeftToRightHash, true);
+        base.StartThrowGrenade();
+    }
+
+    /// <summary>On every damage: at or below the threshold a roll falls due and the next threshold is a step lower.</summary>
+    public void CheckIfShouldRoll(DamageData damageData, HitInfo hitInfo)
+    {
+        if (HealthController is not { } health || health.CurrentHealth > treshholdHealth)
+            return;
+        ShouldRoll = true;
+        treshholdHealth = health.MaxHelath * (1f - checkRate * index);
+        index++;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Railfire.Engine.Cameras;
+using Railfire.Game;
+using OnRailsShooter;
+
+namespace Railfire.Bot;
+
+public sealed partial class LevelBot
+{
+    /// <summary>The HUD's active-reload gauge: shown while a reload runs.</summary>
+    public const string ReloadGauge = "Game HUD/Active Reload";
+
+    private const float k_ChestHalfWidth = 0.2f;
+    private const float k_LetGoFactor = 2.5f;
+
+    private int m_Reaction;
+    private Vector2 m_PreviousError;
+    private bool m_HasPrevious;
+    private int m_HeldWithoutShot;
+    private int m_ShotsWhenChecked;
+    private bool m_ReloadTapped;
+    private bool m_SwitchTapped;
+
+    private void Decide()
+    {
+        m_Fingers.EndTap();
+        var game = GameManager.Instance;
+        if (!game.GameIsStarted)
+        {
+            if (--m_StartDelay <= 0 && m_Screen.TryCentre(BotScreen.StartButton, out var start))
+                m_Fingers.Tap(BotScreen.StartButton, start);
+            return;
+        }
+        var player = game.Player;
+        if (player is null || player.IsDead || m_Outcome != BotOutcome.Unfinished)
+        {
+            m_Fingers.LiftAll();
+            return;
+        }
+        // What stops the game waits for a tap: a paused sequence's prompt (anywhere will do; the bot taps the prompt)
+        // or the active-reload window's resume button.
+        if (TapThrough(BotScreen.TapPrompt) || TapThrough(BotScreen.TutorialResumeButton))
+            return;
+        var canShoot = TendAmmunition();
+        var target = m_Screen.PickEnemy(Target);
+        if (!ReferenceEquals(target, Target))
+        {
+            Target = target;
+            m_Reaction = target is null ? 0 : Between(m_Options.ReactionFrames);
+            m_HasPrevious = false;
+        }
+        if (target is null)
+        {
+            m_Fingers.LiftLook();
+            return;
+        }
+        if (m_Reaction > 0)
+        {
+            m_Reaction--;
+            m_Fingers.Release();
+            return;
+        }
+        var onTarget = Aim(target, out var error, out var tolerance);
+        Trigger(canShoot && onTarget, error > tolerance * k_LetGoFactor);
+    }
+
+    /// <summary>
+    /// While <paramref name="control"/> is shown: lifts the look and fire fingers, then taps it in a later frame, as a
+    /// hand taken off the controls does; false when it is not shown.
+    /// </summary>
+    private bool TapThrough(string control)
+    {
+        if (!m_Screen.TryCentre(control, out var centre))
+            return false;
+        if (m_Fingers.IsLooking || m_Fingers.IsFiring)
+        {
+            m_Fingers.Release();
+            m_Fingers.LiftLook();
+            return true;
+        }
+        m_Fingers.Tap(control, centre);
+        return true;
+    }
+
+    /// <summary>Reloads on an empty clip and switches guns when the shown gun is spent; true while the clip has bullets.</summary>
+    private bool TendAmmunition()
+    {
+        var clip = m_Screen.Clip;
+        var reserve = m_Screen.Reserve;
+        if (reserve != 0)
+            m_SwitchTapped = false;
+        if (clip != 0)
+        {
+            m_ReloadTapped = false;
+            return true;
+        }
+        m_Fingers.Release();
+        if (reserve > 0 && !m_ReloadTapped && !m_Screen.TryCentre(ReloadGauge, out _) && m_Screen.TryCentre(BotScreen.ReloadButton, out var reload))
+        {
+            m_Fingers.Tap(BotScreen.ReloadButton, reload);
+            m_ReloadTapped = true;
+        }
+        else if (reserve == 0 && !m_SwitchTapped && m_Screen.TryCentre(BotScreen.SwitchButton, out var change))
+        {
+            m_Fingers.Tap(BotScreen.SwitchButton, change);
+            m_SwitchTapped = true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Drags the view toward the target's aim point: a share of the angle between it and the crosshair, damped by how
+    /// fast that angle changes (the view eases behind the drag). True when the crosshair covers the target's chest.
+    /// </summary>
+    private bool Aim(EnemyBase target, out float error, out float tolerance)
+    {
+        error = float.MaxValue;
+        tolerance = 0f;
+        var camera = Camera.Main;
+        if (camera is null || !BotScreen.TryProject(target, out var point, out var depth))
+        {
+            // Behind the view: turn toward the side it went out of at full speed.
+            m_Fingers.Look(new Vector2(m_Options.MaxDragPerFrame, 0f));
+            m_HasPrevious = false;
+            return false;
+        }
+        var focal = Railfire.Engine.Screen.Height / 2f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var offset = point - BotScreen.Crosshair;
+        var angles = new Vector2(Degrees(MathF.Atan(offset.X / focal)), Degrees(MathF.Atan(offset.Y / focal)));
+        var change = m_HasPrevious ? angles - m_PreviousError : Vector2.Zero;
+        m_PreviousError = angles;
+        m_HasPrevious = true;
+        var drag = (angles * m_Options.AimGain + change * m_Options.AimDamping) * m_Options.DragPixelsPerDegree;
+        var length = drag.Length();
+        if (length > m_Options.MaxDragPerFrame)
+            drag *= m_Options.MaxDragPerFrame / length;
+        m_Fingers.Look(drag);
+        error = angles.Length();
+        tolerance = Degrees(MathF.Atan(k_ChestHalfWidth / depth));
+        return error <= tolerance;
+    }
+
+    /// <summary>Holds the fire button while on target, lets go once well off it, and presses again when a held trigger stops firing.</summary>
+    private void Trigger(bool fire, bool wellOff)
+    {
+        if (!m_Options.Shoots)
+            return;
+        if (m_Fingers.IsFiring)
+        {
+            if (wellOff)
+            {
+                m_Fingers.Release();
+                return;
+            }
+            if (m_Shots != m_ShotsWhenChecked)
+            {
+                m_ShotsWhenChecked = m_Shots;
+                m_HeldWithoutShot = 0;
+            }
+            else if (++m_HeldWithoutShot >= m_Options.RepressAfterFrames)
+            {
+                m_Fingers.Release();
+                m_HeldWithoutShot = 0;
+            }
+            return;
+        }
+        if (fire && m_Fingers.IsLooking && m_Screen.TryCentre(BotScreen.FireButton, out var button))
+        {
+            m_Fingers.Press(button);
+            m_ShotsWhenChecked = m_Shots;
+            m_HeldWithoutShot = 0;
+        }
+    }
+
+    private static float Degrees(float radians) => radians * 180f / MathF.PI;
+}

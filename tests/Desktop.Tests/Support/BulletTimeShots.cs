@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Railfire.Desktop.Tests.Support;
+
+/// <summary>
+/// Screenshots of "Bullet Time Range" at 1280 x 720, taken once for every test of a class. The player, past the tutorial
+/// with the rifle at level 3 and its silencer fitted, walks to the fight point; the gunman 30 m off comes out; a shot
+/// misses, a reload shows the gauge, the grenade is taken out and its throw held, then the fire button is held until
+/// the kill shot plays. A second run without the silencer photographs the same first frames for comparison.
+/// </summary>
+public sealed class BulletTimeShots : IDisposable
+{
+    public const string Scene = "Bullet Time Range";
+    public const int RifleFrame = 150;
+    public const int CrosshairFrame = 180;
+    public const int ReloadFrame = 200;
+    public const int GaugeFrame = 240;
+    public const int GrenadeFrame = 340;
+    public const int GrenadeInHandFrame = 352;
+    public const int ArcFrame = 385;
+    public const int FireFrom = 470;
+    public const int FireTo = 550;
+    public static readonly int[] HitFrames = [474, 480, 486, 492, 498];
+    public static readonly int[] BulletCameraFrames = [560, 580];
+
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-bullet-time-" + Guid.NewGuid().ToString("N"));
+    private readonly Lazy<Dictionary<int, PngImage>> m_Fitted;
+    private readonly Lazy<PngImage> m_Plain;
+
+    public BulletTimeShots()
+    {
+        m_Fitted = new(() => Take("fitted", silencer: true, BulletCameraFrames[^1] + 2));
+        m_Plain = new(() => Take("plain", silencer: false, RifleFrame + 2)[RifleFrame]);
+    }
+
+    /// <summary>The run with the silencer fitted, by frame.</summary>
+    internal Dictionary<int, PngImage> Fitted => m_Fitted.Value;
+
+    /// <summary>The rifle without its silencer at <see cref="RifleFrame"/>.</summary>
+    internal PngImage Plain => m_Plain.Value;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_Folder))
+            Directory.Delete(m_Folder, recursive: true);
+    }
+
+    private Dictionary<int, PngImage> Take(string name, bool silencer, int frames)
+    {
+        var folder = Path.Combine(m_Folder, name);
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"int":{"tutorial_passed":1,"ar_passed":1,"TotalLevel":3},"float":{},"string":{}}""");
+        var fitted = silencer ? "5" : string.Empty;
+        File.WriteAllText(Path.Combine(data, "Rifle-Data.json"),
+            $$"""{"WeaponID":"Rifle","Level":3,"ReserveAmmo":120,"Progress":100,"activeAttachments":[{{fitted}}],"activeSkin":""}""");
+        var script = Path.Combine(folder, "input.jsonl");
+        File.WriteAllLines(script, [
+            Key(5, "Space", "key_down"), Key(7, "Space", "key_up"),
+            Key(CrosshairFrame + 5, "F", "key_down"), Key(CrosshairFrame + 8, "F", "key_up"),
+            Key(ReloadFrame, "R", "key_down"), Key(ReloadFrame + 2, "R", "key_up"),
+            Key(GrenadeFrame, "G", "key_down"), Key(GrenadeFrame + 2, "G", "key_up"),
+            Key(GrenadeInHandFrame + 3, "F", "key_down"), Key(ArcFrame + 10, "F", "key_up"),
+            Key(FireFrom, "F", "key_down"), Key(FireTo, "F", "key_up"),
+        ]);
+        var wanted = silencer
+            ? new[] { RifleFrame, CrosshairFrame, GaugeFrame, GrenadeInHandFrame, ArcFrame }.Concat(HitFrames).Concat(BulletCameraFrames).ToArray()
+            : [RifleFrame];
+        var args = new List<string>
+        {
+            "--scene", Scene, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", script,
+            "--data-dir", data, "--seed", "7",
+        };
+        foreach (var frame in wanted)
+            args.AddRange(["--screenshot", string.Create(CultureInfo.InvariantCulture, $"{frame}:{Path.Combine(folder, $"{frame}.png")}")]);
+        var (exitCode, output, error) = DesktopProcess.Run([.. args]);
+        Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
+        return wanted.ToDictionary(frame => frame, frame => PngImage.Load(Path.Combine(folder, $"{frame}.png")));
+    }
+
+    private static string Key(int frame, string key, string kind) =>
+        string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{frame}},"event":"{{kind}}","key":"{{key}}"}""");
+}
