@@ -13,6 +13,11 @@ public sealed partial class LevelBot
     private const float k_ChestHalfWidth = 0.2f;
     private const float k_LetGoFactor = 2.5f;
 
+    // A person reads a prompt or a window for most of a second or more before tapping it (frames at 60 per second).
+    private static readonly (int Min, int Max) k_ReadFrames = (45, 75);
+
+    private string? m_TappedThrough;
+    private int m_ReadFrames = -1;
     private int m_Reaction;
     private Vector2 m_PreviousError;
     private bool m_HasPrevious;
@@ -41,6 +46,8 @@ public sealed partial class LevelBot
         // or the active-reload window's resume button.
         if (TapThrough(BotScreen.TapPrompt) || TapThrough(BotScreen.TutorialResumeButton))
             return;
+        m_TappedThrough = null;
+        m_ReadFrames = -1;
         var canShoot = TendAmmunition();
         var target = m_Screen.PickEnemy(Target);
         if (!ReferenceEquals(target, Target))
@@ -78,7 +85,16 @@ public sealed partial class LevelBot
             m_Fingers.LiftLook();
             return true;
         }
+        // Tapped once, it is left to go: a window tapped again while it animates out starts its exit over.
+        if (ReferenceEquals(m_TappedThrough, control))
+            return true;
+        if (m_ReadFrames < 0)
+            m_ReadFrames = Between(k_ReadFrames);
+        if (m_ReadFrames-- > 0)
+            return true;
         m_Fingers.Tap(control, centre);
+        m_TappedThrough = control;
+        m_ReadFrames = -1;
         return true;
     }
 

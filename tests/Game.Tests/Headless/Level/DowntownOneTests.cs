@@ -54,6 +54,8 @@ public sealed class DowntownOneTests : ProgressTest
     [Fact]
     public void The_second_waypoint_speaks_its_lines_in_the_dialog_box_then_a_paused_lookout_waits_for_a_tap_and_the_end_plays_the_victory_music()
     {
+        // Past the tutorial, as the bot's own runs of the street are.
+        Preferences.SetInt("tutorial_passed", 1);
         Start();
         var hud = Find<UIManager>("HUD");
         var voice = SoundManager.Instance.AudioSourcePlayerDialogs!;
