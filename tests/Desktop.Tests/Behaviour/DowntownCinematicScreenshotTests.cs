@@ -14,8 +14,9 @@ public sealed class DowntownCinematicScreenshotTests : IDisposable
     private const int k_Start = 5;
     // On a fixed step: 1.5 s into the 4 s opening, its caption at full weight.
     private const int k_MidCinematic = 100;
-    // The player has waited out the opening, walked to the second waypoint and its first line has been typed.
-    private const int k_FirstLine = 470;
+    // The player has waited out the opening, walked the street to its first fight and that waypoint's first line is
+    // being typed (the box shows from frame 557).
+    private const int k_FirstLine = 640;
     private const int k_Width = 640;
     private const int k_Height = 360;
     private const float k_Scale = k_Width / 1920f;
