@@ -29,6 +29,8 @@ internal sealed class ContentScene : IDisposable
             // Levels carry the player, whose guns name their upgrade costs in the economy's own types.
             ContentTypes.RegisterAssembly(typeof(Railfire.Game.GameManager).Assembly);
             ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
+            // The level HUD carries a window of the window library (the first-reload tutorial).
+            ContentTypes.RegisterAssembly(typeof(Torvik.UI.Window).Assembly);
             ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
             m_Host.LoadScene(sceneName);
         }
