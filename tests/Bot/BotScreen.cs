@@ -31,6 +31,9 @@ public sealed class BotScreen
     /// <summary>The gun switch button.</summary>
     public const string SwitchButton = "Game HUD/Weapon Controls/Ammo Panel/Switch Button";
 
+    /// <summary>The active-reload tutorial's resume button: the tutorial pauses the game at a new player's first reload.</summary>
+    public const string ReloadTutorialResume = "HUD/Active Reload Tutorial/Tutorial Window/Panel/Resume Button";
+
     /// <summary>The level's start button.</summary>
     public const string StartButton = "Dialogue Manager/Screens/Start Screen/Start Button";
 

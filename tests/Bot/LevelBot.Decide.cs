@@ -1,4 +1,5 @@
 using System.Numerics;
+using Railfire.Engine;
 using Railfire.Engine.Cameras;
 using Railfire.Game;
 using OnRailsShooter;
@@ -29,6 +30,14 @@ public sealed partial class LevelBot
         {
             if (--m_StartDelay <= 0 && m_Screen.TryCentre(BotScreen.StartButton, out var start))
                 m_Fingers.Tap(BotScreen.StartButton, start);
+            return;
+        }
+        if (Time.TimeScale == 0f && m_Screen.TryCentre(BotScreen.ReloadTutorialResume, out var resume))
+        {
+            // The game waits on the tutorial: read it and tap on, as a new player would.
+            m_Fingers.LiftLook();
+            m_Fingers.Release();
+            m_Fingers.Tap(BotScreen.ReloadTutorialResume, resume);
             return;
         }
         var player = game.Player;

@@ -20,9 +20,12 @@ public sealed class BulletTimeShots : IDisposable
     public const int GrenadeInHandFrame = 352;
     public const int ArcFrame = 385;
     public const int FireFrom = 190;
-    public const int FireTo = 270;
+    public const int FireTo = 410;
+    // Fire comes in short taps: a long hold lets the recoil climb the view off a gunman 30 m away.
+    public const int TapEvery = 30;
+    public const int TapLength = 5;
     public static readonly int[] HitFrames = [194, 200, 206, 212, 218];
-    public static readonly int[] BulletCameraFrames = [280, 300];
+    public static readonly int[] BulletCameraFrames = [420, 430];
 
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-bullet-time-" + Guid.NewGuid().ToString("N"));
     private readonly Lazy<Dictionary<int, PngImage>> m_Fitted;
@@ -76,7 +79,7 @@ public sealed class BulletTimeShots : IDisposable
             $$"""{"WeaponID":"Rifle","Level":3,"ReserveAmmo":120,"Progress":100,"activeAttachments":[{{fitted}}],"activeSkin":""}""");
         var script = Path.Combine(folder, "input.jsonl");
         string[] keys = run == Run.Kill
-            ? [Key(5, "Space", "key_down"), Key(7, "Space", "key_up"), Key(FireFrom, "F", "key_down"), Key(FireTo, "F", "key_up")]
+            ? [Key(5, "Space", "key_down"), Key(7, "Space", "key_up"), .. FireTaps()]
             : [
                 Key(5, "Space", "key_down"), Key(7, "Space", "key_up"),
                 Key(CrosshairFrame + 5, "F", "key_down"), Key(CrosshairFrame + 8, "F", "key_up"),
@@ -105,4 +108,13 @@ public sealed class BulletTimeShots : IDisposable
 
     private static string Key(int frame, string key, string kind) =>
         string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{frame}},"event":"{{kind}}","key":"{{key}}"}""");
+
+    private static IEnumerable<string> FireTaps()
+    {
+        for (var frame = FireFrom; frame < FireTo; frame += TapEvery)
+        {
+            yield return Key(frame, "F", "key_down");
+            yield return Key(frame + TapLength, "F", "key_up");
+        }
+    }
 }
