@@ -1,4 +1,5 @@
 using System.Numerics;
+using Railfire.Engine;
 using Railfire.Engine.Cameras;
 using Railfire.Game;
 using OnRailsShooter;

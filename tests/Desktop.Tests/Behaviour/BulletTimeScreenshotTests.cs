@@ -90,7 +90,8 @@ public sealed class BulletTimeScreenshotTests(BulletTimeShots shots) : IClassFix
     {
         Display.Require();
         var game = shots.Fitted[BulletTimeShots.CrosshairFrame];
-        var best = BulletTimeShots.BulletCameraFrames.Max(frame =>
+        var (best, bestFrame) = BulletTimeShots.BulletCameraFrames.Select(frame => (Brass: BrassCount(frame), Frame: frame)).Max();
+        int BrassCount(int frame)
         {
             var image = shots.Fitted[frame];
             var count = 0;
@@ -103,10 +104,10 @@ public sealed class BulletTimeScreenshotTests(BulletTimeShots shots) : IClassFix
                 }
             }
             return count;
-        });
+        }
 
         Assert.True(best > 150, $"the bullet camera's frames show at most {best} pixels of brass the game's view has not");
-        Assert.True(Count(shots.Fitted[BulletTimeShots.BulletCameraFrames[0]], Red, 620, 340, 660, 380) < 4, "the crosshair shows in bullet time");
+        Assert.True(Count(shots.Fitted[bestFrame], Red, 620, 340, 660, 380) < 4, $"the crosshair shows in bullet time (frame {bestFrame})");
     }
 
     private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> test, int left, int top, int right, int bottom)

@@ -10,8 +10,8 @@ public sealed class DowntownScreenshotTests(DowntownShots shots) : IClassFixture
     private const string Health = "Game HUD/Health";
     private const string Ammo = "Game HUD/Weapon Controls/Ammo Panel";
 
-    // The start button sits 230 units of 1080 above the bottom centre, 420 x 130 of them.
-    private static (int X, int Y) StartButton => (DowntownShots.Width / 2, DowntownShots.Height - (int)(230f * DowntownShots.Height / 1080f));
+    // The start screen's button is centred 135 units of 1080 above the bottom centre, 360 x 110 of them.
+    private static (int X, int Y) StartButton => (DowntownShots.Width / 2, DowntownShots.Height - (int)(135f * DowntownShots.Height / 1080f));
 
     [Fact]
     public void Before_play_the_start_button_shows_and_the_HUD_does_not()
@@ -67,7 +67,8 @@ public sealed class DowntownScreenshotTests(DowntownShots shots) : IClassFixture
         Assert.True(red > 60, $"{red} marker-red pixels over the first fight's enemies in {run.Folder}/fight.png");
     }
 
-    private static bool IsOrange((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 110 and < 190 && p.B < 90;
+    // Orange at rest or darkened by the press of a held button.
+    private static bool IsOrange((byte R, byte G, byte B) p) => p.R > 180 && p.G is > 90 and < 190 && p.B < 90;
 
     private static int Left((float Left, float Top, float Right, float Bottom) rect) => (int)(rect.Left + (rect.Right - rect.Left) * 0.22f);
 

@@ -32,6 +32,8 @@ internal sealed class ContentScene : IDisposable
             // Levels carry the ad and analytics services.
             ContentTypes.RegisterAssembly(typeof(Torvik.Monetization.MaxAdsProxy).Assembly);
             ContentTypes.RegisterAssembly(typeof(Torvik.Analytics.GameAnalyticsProxy).Assembly);
+            // The level HUD carries a window of the window library (the first-reload tutorial).
+            ContentTypes.RegisterAssembly(typeof(Torvik.UI.Window).Assembly);
             ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
             m_Host.LoadScene(sceneName);
         }

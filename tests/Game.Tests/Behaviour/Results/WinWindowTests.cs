@@ -55,7 +55,7 @@ public sealed class WinWindowTests : LevelEndTest
     {
         // A catalogue level without fights: the player walks its whole path, as in play.
         Railfire.Engine.Storage.Preferences.SetInt("tutorial_passed", 1);
-        Host.LoadScene("Downtown 1");
+        Host.LoadScene("Downtown 2");
         Host.Step();
         var before = Xp;
         var passedAt = -1f;
