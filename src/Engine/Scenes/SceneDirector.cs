@@ -152,6 +152,20 @@ internal sealed class SceneDirector
         return null;
     }
 
+    /// <summary>
+    /// Tears down the active scene and the kept objects (OnDisable, then OnDestroy, of every object), as the end of a
+    /// game does; the active scene is left unloaded and empty.
+    /// </summary>
+    internal void UnloadAll()
+    {
+        foreach (var scene in (ReadOnlySpan<Scene>)[ActiveScene, KeptScene])
+        {
+            for (var round = 0; round < k_MaximumTeardownRounds && scene.RootCount > 0; round++)
+                m_Runtime.Dispatcher.DestroyTrees(scene.Roots.ToArray());
+        }
+        ActiveScene.IsLoaded = false;
+    }
+
     private void SwitchTo(string sceneName, bool rethrow)
     {
         m_Switching = true;

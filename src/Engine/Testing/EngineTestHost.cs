@@ -144,12 +144,20 @@ public sealed partial class EngineTestHost : IDisposable
         throw new TimeoutException($"{description ?? "The condition"} did not hold within {maxFrames} frames (frame {FrameCount}).");
     }
 
-    /// <summary>Stops capturing logs and disposes the runtime.</summary>
+    /// <summary>
+    /// Ends the game as quitting does when its runtime is still the current one (every object of the scenes is torn
+    /// down with its OnDisable and OnDestroy, so nothing a scene subscribed to a process-wide event outlives the test
+    /// and keeps its objects alive), stops capturing logs and disposes the runtime.
+    /// </summary>
     public void Dispose()
     {
         if (m_Disposed)
             return;
         m_Disposed = true;
+        // A runtime the test disposed or left for another has nothing to tear down here: its call-ins would run
+        // against the wrong runtime.
+        if (ReferenceEquals(EngineRuntime.Current, Runtime))
+            Runtime.Scenes.UnloadAll();
         Log.RemoveSink(Logs);
         Runtime.Dispose();
         Preferences.Reset();

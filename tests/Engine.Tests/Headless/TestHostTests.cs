@@ -36,6 +36,45 @@ public sealed class TestHostTests
         Assert.Empty(second.Logs.Entries);
     }
 
+    private sealed class ProcessWideListener : Railfire.Engine.Behaviour
+    {
+        public static event Action? Heard;
+
+        public static List<string> Calls { get; } = [];
+
+        public static void Raise() => Heard?.Invoke();
+
+        protected override void OnEnable() => Heard += OnHeard;
+
+        protected override void OnDisable()
+        {
+            Heard -= OnHeard;
+            Calls.Add("OnDisable " + Name);
+        }
+
+        protected override void OnDestroy() => Calls.Add("OnDestroy " + Name);
+
+        private void OnHeard() => Calls.Add("Heard " + Name);
+    }
+
+    [Fact]
+    public void The_end_of_a_host_tears_its_scenes_down_so_no_process_wide_subscription_outlives_it()
+    {
+        ProcessWideListener.Calls.Clear();
+        using (var host = new EngineTestHost())
+        {
+            host.LoadScene("Level", _ => new GameObject("In Scene").AddComponent<ProcessWideListener>());
+            var kept = new GameObject("Kept");
+            kept.AddComponent<ProcessWideListener>();
+            EngineObject.KeepAcrossSceneLoads(kept);
+            host.Step();
+        }
+
+        ProcessWideListener.Raise();
+
+        Assert.Equal(["OnDisable In Scene", "OnDestroy In Scene", "OnDisable Kept", "OnDestroy Kept"], ProcessWideListener.Calls);
+    }
+
     [Fact]
     public void Each_host_starts_the_game_random_sequence_from_the_default_seed_whatever_was_drawn_before()
     {
