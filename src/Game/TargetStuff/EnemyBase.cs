@@ -254,9 +254,15 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
     {
         CanBeActive = true;
         enemyIntroHandler?.StartIntro();
+        PlayIntroSound();
+        targetUI?.EnableIndicatorTraget();
+    }
+
+    /// <summary>The entrance sound, two times in nine.</summary>
+    protected void PlayIntroSound()
+    {
         if (GameRandom.Range(0, 8) > k_IntroSoundChanceAbove && introSfx?.GetClip() is { } clip)
             audiosource?.PlayOneShot(clip, introSfx.Volume);
-        targetUI?.EnableIndicatorTraget();
     }
 
     /// <summary>The reload animation has refilled the magazine: the aim is armed again and the reload lock lifts 0.5 s later.</summary>
