@@ -88,8 +88,9 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
     /// <summary>The enemy's HUD marker and aim timer (authored).</summary>
     public TargetUI? targetUI;
 
+    /// <summary>The enemy's health (authored; the one on its object when unset).</summary>
     [SerializeField]
-    private EnemyHealthController? m_HealthController;
+    protected EnemyHealthController? m_HealthController;
 
     private EnemyIntroHandler? enemyIntroHandler;
     private AILookAtController? LookAtModule;

@@ -13,6 +13,9 @@ namespace OnRailsShooter;
 /// </summary>
 public class HumanBoss : HumanEnemy
 {
+    // A step of 0.2 of the health lands a hair under 40 % and 20 % in floating point: a health of exactly 40 is due.
+    private const float k_ThresholdTolerance = 1e-3f;
+
     private static readonly int s_GunTypeHash = Animator.StringToHash("GunType");
     private static readonly int s_UpperStateHash = Animator.StringToHash("UpperState");
     private static readonly int s_LeftToRightHash = Animator.StringToHash("LeftToRight");
@@ -155,7 +158,7 @@ public class HumanBoss : HumanEnemy
     /// <summary>On every damage: at or below the threshold a roll falls due and the next threshold is a step lower.</summary>
     public void CheckIfShouldRoll(DamageData damageData, HitInfo hitInfo)
     {
-        if (HealthController is not { } health || health.CurrentHealth > treshholdHealth)
+        if (HealthController is not { } health || health.CurrentHealth > treshholdHealth + k_ThresholdTolerance)
             return;
         ShouldRoll = true;
         treshholdHealth = health.MaxHelath * (1f - checkRate * index);

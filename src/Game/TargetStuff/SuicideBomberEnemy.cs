@@ -70,7 +70,6 @@ public partial class SuicideBomberEnemy : EnemyBase, ICharacter
     private Transform? target;
     private Vector3 targetPos;
     private AiMobile? aiMobile;
-    private EnemyHealthController? m_Health;
     private Vector3[] m_Route = [];
     private bool m_Exploding;
     private Action<DamageData, HitInfo>? m_Die;
@@ -94,7 +93,7 @@ public partial class SuicideBomberEnemy : EnemyBase, ICharacter
         m_OnRecieveToExlosionRange = OnRecieveToExlosionRange;
         aimPosition = Transform;
         _collider = GetComponent<Collider>();
-        m_Health = GetComponent<EnemyHealthController>();
+        m_HealthController ??= GetComponent<EnemyHealthController>();
         if (explosionBody is not null)
             explosionBody.GameObject.GetComponentsInChildren(bodyParts, includeInactive: true);
         GameObject.SetActive(isSpawned);
@@ -103,15 +102,15 @@ public partial class SuicideBomberEnemy : EnemyBase, ICharacter
     /// <summary>Hears its health's death while enabled.</summary>
     protected override void OnEnable()
     {
-        if (m_Health is not null)
-            m_Health.OnDie += m_Die;
+        if (m_HealthController is not null)
+            m_HealthController.OnDie += m_Die;
     }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (m_Health is not null)
-            m_Health.OnDie -= m_Die;
+        if (m_HealthController is not null)
+            m_HealthController.OnDie -= m_Die;
     }
 
     /// <summary>
