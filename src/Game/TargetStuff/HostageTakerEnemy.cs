@@ -31,20 +31,34 @@ public class HostageTakerEnemy : HumanEnemy
 
     private Action? m_OnRecieveToHostage;
     private Action? m_Hold;
+    private bool m_SetOff;
 
-    /// <summary>The enemy's first frame, then it sets off for its hostage.</summary>
+    /// <summary>The enemy's first frame; one present from the start sets off for its hostage at once.</summary>
     protected override void Start()
     {
         m_OnRecieveToHostage = OnRecieveToHostage;
         m_Hold = Hold;
         m_AiMobile = AIController?.GetModule<AiMobile>() ?? GetComponentInChildren<AiMobile>();
         base.Start();
-        MoveAndTakeHostage();
+        if (IsSpawned)
+            MoveAndTakeHostage();
+    }
+
+    /// <summary>
+    /// Shown by its waypoint: the enemy's steps, then, the first time, it sets off for its hostage. A hidden enemy
+    /// cannot walk, so one hidden on its first frame goes when it is shown.
+    /// </summary>
+    public override void OnBecameActive()
+    {
+        base.OnBecameActive();
+        if (!m_SetOff)
+            MoveAndTakeHostage();
     }
 
     /// <summary>Walks to its place behind the hostage and takes it on arrival.</summary>
     public void MoveAndTakeHostage()
     {
+        m_SetOff = true;
         if (!hostage.IsAlive())
             return;
         targetOffset = hostage.Transform.Forward * positionOffsetFromHostage.Z + Transform.Right * positionOffsetFromHostage.X;
