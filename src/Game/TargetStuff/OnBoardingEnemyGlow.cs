@@ -1,11 +1,12 @@
 using Railfire.Engine;
+using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Rendering;
 using Railfire.Engine.Tweening;
 
 namespace Railfire.Game.TargetStuff;
 
 /// <summary>
-/// Makes an enemy's body part pulse while it is enabled, to point it out in a guided tutorial: its own material's
+/// Makes an enemy's body part (or a mesh) pulse while it is enabled, to point it out in a guided tutorial: its own material's
 /// "_GlowPower" goes from <see cref="startVal"/> to <see cref="endVal"/> and back every 0.5 s, in real time, so the
 /// pulse goes on while the game is paused.
 /// </summary>
@@ -32,7 +33,7 @@ public class OnBoardingEnemyGlow : Behaviour
     /// <summary>Takes its renderer's own material and starts pulsing.</summary>
     protected override void OnEnable()
     {
-        m_Material ??= GetComponent<MeshRenderer>()?.Material;
+        m_Material ??= GetComponent<BodyPart>()?.Material ?? GetComponent<MeshRenderer>()?.Material;
         if (m_Material is null)
             return;
         Tween.Value(startVal, endVal, k_HalfPeriod, m_Write!, this).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetRealTime();
