@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railfire.Engine;
+using Railfire.Engine.Animation.Humanoid;
 using Railfire.Engine.Audio;
 using Railfire.Engine.Effects;
 using Railfire.Engine.Physics;
@@ -94,6 +95,8 @@ public partial class SuicideBomberEnemy : EnemyBase, ICharacter
         aimPosition = Transform;
         _collider = GetComponent<Collider>();
         m_HealthController ??= GetComponent<EnemyHealthController>();
+        // A body built from a description is made in play, where content cannot name it.
+        orginalBody ??= GetComponent<HumanoidModel>()?.Body;
         if (explosionBody is not null)
             explosionBody.GameObject.GetComponentsInChildren(bodyParts, includeInactive: true);
         GameObject.SetActive(isSpawned);
@@ -121,7 +124,10 @@ public partial class SuicideBomberEnemy : EnemyBase, ICharacter
     {
         aiMobile = AIController?.GetModule<AiMobile>() ?? GetComponentInChildren<AiMobile>();
         target = GameManager.Instance.Player?.Transform;
-        targetPos = target?.Position ?? Transform.Position;
+        // A scene without a player (a line-up of the cast) has no one to run at: the bomber stands, ticking.
+        if (target is null)
+            return;
+        targetPos = target.Position;
         if (BombAudioSource is not null)
         {
             BombAudioSource.Loop = true;
