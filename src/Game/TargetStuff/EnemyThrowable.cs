@@ -64,7 +64,7 @@ public class EnemyThrowable : ORSHittable, IHittable
     private Action<float>? m_OnFlight;
     private TweenHandle m_Flight;
 
-    /// <summary>True for a throwable placed in the scene and thrown again by its thrower (see <see cref="ThrowObject"/>).</summary>
+    /// <summary>True for a throwable its thrower throws again (a thrown object, or a grenade its hands keep): it is never destroyed after going off.</summary>
     public bool Reusable { get; set; }
 
     /// <summary>The base set-up: its aim point and collider; hidden unless present from the start.</summary>

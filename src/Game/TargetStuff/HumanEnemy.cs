@@ -35,21 +35,26 @@ public class HumanEnemy : EnemyBase
 
     private AnimationEventTrigger? m_EventTrigger;
     private Action? m_ReleaseGrenadeFromHand;
+    private Action? m_ReAimAfterThrowGrenade;
 
     /// <summary>The enemy's set-up, then its grenade hands.</summary>
     protected override void Awake()
     {
         base.Awake();
         m_ReleaseGrenadeFromHand = ReleaseGrenadeFromHand;
+        m_ReAimAfterThrowGrenade = ReAimAfterThrowGrenade;
         throwGrenadeSc ??= GetComponent<ThrowGrenade>();
     }
 
-    /// <summary>Hears the throw animation's release, then the enemy's steps.</summary>
+    /// <summary>Hears the throw animation's release and its end (relayed by the body), then the enemy's steps.</summary>
     protected override void OnEnable()
     {
         m_EventTrigger ??= GetComponentInChildren<AnimationEventTrigger>(includeInactive: true);
         if (m_EventTrigger is not null)
+        {
             m_EventTrigger.OnThrowGrenade += m_ReleaseGrenadeFromHand;
+            m_EventTrigger.OnThrowGrenadeEnd += m_ReAimAfterThrowGrenade;
+        }
         base.OnEnable();
     }
 
@@ -57,7 +62,10 @@ public class HumanEnemy : EnemyBase
     protected override void OnDisable()
     {
         if (m_EventTrigger is not null)
+        {
             m_EventTrigger.OnThrowGrenade -= m_ReleaseGrenadeFromHand;
+            m_EventTrigger.OnThrowGrenadeEnd -= m_ReAimAfterThrowGrenade;
+        }
         base.OnDisable();
     }
 

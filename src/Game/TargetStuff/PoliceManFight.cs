@@ -59,7 +59,6 @@ public partial class PoliceManFight : Behaviour, IGunUser
     private AIAnimationController? animationController;
     private AILookAtController? aiLookAt;
     private NPCState currentState;
-    private Routine? currentRoutine;
     private int m_ReloadState;
     private Action? m_EnterFiring;
 
@@ -94,19 +93,13 @@ public partial class PoliceManFight : Behaviour, IGunUser
     /// <summary>Its modules; the agent never turns the body.</summary>
     protected override void Start()
     {
-        movementController = aiController?.GetModule<AiMobile>();
-        animationController = aiController?.GetModule<AIAnimationController>();
-        aiLookAt = aiController?.GetModule<AILookAtController>();
+        TakeModules();
         if (aiController?.Agent is { } agent)
             agent.UpdateRotation = false;
     }
 
     /// <summary>Every routine stops.</summary>
-    protected override void OnDisable()
-    {
-        StopAllCoroutines();
-        currentRoutine = null;
-    }
+    protected override void OnDisable() => StopRoutine();
 
     /// <inheritdoc />
     protected override void OnDestroy()
@@ -131,6 +124,8 @@ public partial class PoliceManFight : Behaviour, IGunUser
     {
         if (!Enabled)
             return;
+        // The body may start the fight on its own first frame, before this handler's.
+        TakeModules();
         NextOpponent();
         if (idle)
             movementController?.Stop();
@@ -177,8 +172,14 @@ public partial class PoliceManFight : Behaviour, IGunUser
         animationController?.AbortPendingAim();
         if (aiLookAt is not null)
             aiLookAt.LookingAt = AILookAt.Path;
-        StopAllCoroutines();
-        currentRoutine = null;
+        StopRoutine();
+    }
+
+    private void TakeModules()
+    {
+        movementController ??= aiController?.GetModule<AiMobile>();
+        animationController ??= aiController?.GetModule<AIAnimationController>();
+        aiLookAt ??= aiController?.GetModule<AILookAtController>();
     }
 
     private void EnterFiring() => EnterState(NPCState.Firing);

@@ -13,7 +13,8 @@ public partial class SuicideBomberEnemy
     /// <summary>
     /// Goes off once: the ticking stops, the blast sounds, the whole body gives way to its pieces, every hittable
     /// collider within <see cref="hitRadius"/> on <see cref="hitLayer"/> but its own takes <see cref="selfDamageData"/>,
-    /// bodies in range are pushed (800, radius 100), its pieces fly, and it dies through the base death.
+    /// bodies in range are pushed (800, radius 100), its pieces fly, and it dies through the base death, raising
+    /// <see cref="EnemyBase.OnDie"/>.
     /// </summary>
     public void Explode()
     {
@@ -40,6 +41,8 @@ public partial class SuicideBomberEnemy
                 bodyParts[i].AddForce(GameRandom.OnUnitSphere() * k_PartImpulse, ForceMode.Impulse);
         }
         Die();
+        // Its death is complete at once: whoever fights it (an officer) or holds its grenade hears it, as for any enemy.
+        OnDie?.Invoke();
     }
 
     private void DamageAround(Vector3 position)

@@ -51,11 +51,19 @@ public class ThrowGrenade : Behaviour
     /// <summary>A new grenade in the left hand when <paramref name="isLeftHand"/>, otherwise in the right.</summary>
     public void SpawnNewGrenad(bool isLeftHand)
     {
-        grenade = null;
         if (grenadePrefab is null)
+        {
+            grenade = null;
             return;
+        }
         var hand = (isLeftHand ? throwPlace : throwPlaceR) ?? Transform;
-        grenade = Instantiate(grenadePrefab);
+        // A grenade that has gone off comes back under its thrower ready to throw: it is the next one, so a fight
+        // of many throws makes no new objects.
+        if (!grenade.IsAlive() || !grenade.canThrow)
+        {
+            grenade = Instantiate(grenadePrefab);
+            grenade.Reusable = true;
+        }
         grenade.GameObject.SetActive(true);
         grenade.ShowGrenade(hand);
     }
