@@ -5,7 +5,6 @@ using Railfire.Engine;
 using Railfire.Engine.Effects;
 using Railfire.Engine.Mathematics;
 using Railfire.Engine.Physics;
-using Railfire.Engine.Tweening;
 using Railfire.Game.Core;
 
 namespace Railfire.Game.TargetStuff;
@@ -61,17 +60,19 @@ public class EnemyThrowable : ORSHittable, IHittable
 
     private readonly Collider[] m_Found = new Collider[k_MaxColliders];
     private Vector3 m_StartPosition;
-    private Action<float>? m_OnFlight;
-    private TweenHandle m_Flight;
+    private bool m_Flying;
+    private float m_FlightTime;
 
     /// <summary>True for a throwable its thrower throws again (a thrown object, or a grenade its hands keep): it is never destroyed after going off.</summary>
     public bool Reusable { get; set; }
 
-    /// <summary>The base set-up: its aim point and collider; hidden unless present from the start.</summary>
-    protected override void Awake()
+    /// <summary>The flight, a step a frame in scaled time: linear from the start to the player's aim point, plus the arc.</summary>
+    protected override void Update()
     {
-        m_OnFlight = OnFlight;
-        base.Awake();
+        if (!m_Flying)
+            return;
+        m_FlightTime += Time.DeltaTime;
+        OnFlight(moveDuration > 0f ? m_FlightTime / moveDuration : 1f);
     }
 
     /// <inheritdoc />
@@ -106,7 +107,8 @@ public class EnemyThrowable : ORSHittable, IHittable
         if (_collider is not null)
             _collider.Enabled = true;
         trail?.GameObject.SetActive(true);
-        m_Flight = Tween.Value(0f, 1f, moveDuration, m_OnFlight!, GameObject).SetEase(Ease.Linear);
+        m_FlightTime = 0f;
+        m_Flying = true;
     }
 
     /// <summary>A hit of any kind sets it off where it is.</summary>
@@ -124,7 +126,7 @@ public class EnemyThrowable : ORSHittable, IHittable
         if (isDead)
             return;
         isDead = true;
-        m_Flight.Kill();
+        m_Flying = false;
         trail?.GameObject.SetActive(false);
         if (_collider is not null)
             _collider.Enabled = false;
@@ -180,6 +182,8 @@ public class EnemyThrowable : ORSHittable, IHittable
         Transform.Position = position;
         if (mesh.IsAlive())
             mesh.Transform.Rotate(s_SpinAxis, k_SpinDegreesPerSecond * Time.DeltaTime, Space.World);
+        if (f >= 1f)
+            m_Flying = false;
         if (f >= k_FinishFraction && !isHittedPlayer)
         {
             isHittedPlayer = true;
