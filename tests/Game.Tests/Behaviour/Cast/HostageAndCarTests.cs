@@ -32,6 +32,25 @@ public sealed class HostageAndCarTests : GameTest
         return go.AddComponent<T>();
     }
 
+    // A car shown by its waypoint, with its occupants started (and so registered) under it.
+    private (CarEnemyBase Car, List<EnemyBase> Occupants) CarWith(params string[] names)
+    {
+        CarEnemyBase? car = null;
+        var occupants = new List<EnemyBase>();
+        Scene(() =>
+        {
+            car = Character<CarEnemyBase>("Car");
+            var inside = new GameObject("Inside").Transform;
+            inside.SetParent(car.Transform);
+            car.insideTargets = inside;
+            foreach (var name in names)
+                occupants.Add(Character<EnemyBase>(name, inside));
+        });
+        car!.GameObject.SetActive(true);
+        Host.Step();
+        return (car, occupants);
+    }
+
     [Fact]
     public void A_taker_becomes_its_hostages_taker_holds_it_while_alive_and_lets_it_go_when_it_dies()
     {
@@ -83,20 +102,8 @@ public sealed class HostageAndCarTests : GameTest
     [Fact]
     public void Occupants_killed_with_their_car_are_counted_off_once_each()
     {
-        CarEnemyBase? car = null;
-        EnemyBase? driver = null, gunner = null;
-        Scene(() =>
-        {
-            car = Character<CarEnemyBase>("Car");
-            var inside = new GameObject("Inside").Transform;
-            inside.SetParent(car.Transform);
-            car.insideTargets = inside;
-            driver = Character<EnemyBase>("Driver", inside);
-            gunner = Character<EnemyBase>("Gunner", inside);
-        });
+        var (car, occupants) = CarWith("Driver", "Gunner");
         var kills = new BusRecorder().Listen<EnemyKillEvent>();
-        car!.GameObject.SetActive(true);
-        Host.Step();
         Assert.Equal(3, m_Manager.remainingEnemis);
 
         car.HealthController!.Damage(s_Lethal, default);
@@ -104,29 +111,19 @@ public sealed class HostageAndCarTests : GameTest
 
         Assert.Equal(3, kills.Count<EnemyKillEvent>());
         Assert.Equal(0, m_Manager.remainingEnemis);
-        Assert.True(driver!.IsDead && gunner!.IsDead);
+        Assert.All(occupants, occupant => Assert.True(occupant.IsDead));
     }
 
     [Fact]
     public void A_car_that_drives_off_passes_its_occupants_so_no_waypoint_waits_for_them()
     {
-        CarEnemyBase? car = null;
-        EnemyBase? driver = null;
-        Scene(() =>
-        {
-            car = Character<CarEnemyBase>("Car");
-            var inside = new GameObject("Inside").Transform;
-            inside.SetParent(car.Transform);
-            car.insideTargets = inside;
-            driver = Character<EnemyBase>("Driver", inside);
-        });
-        car!.GameObject.SetActive(true);
-        Host.Step();
+        var (car, occupants) = CarWith("Driver");
+        var driver = occupants[0];
 
         car.GoOut();
 
         Assert.True(car.IsPassed);
-        Assert.True(driver!.IsPassed);
+        Assert.True(driver.IsPassed);
         Assert.False(driver.IsDead);
         Assert.Equal(2, m_Manager.remainingEnemis);
     }
