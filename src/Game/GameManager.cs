@@ -124,6 +124,9 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>True when exactly one enemy remains.</summary>
     public bool IsLastEnemy => m_EnemyManager.IsAlive() && m_EnemyManager.remainingEnemis == 1;
 
+    /// <summary>True when the level's enemy registry counts <paramref name="enemy"/> (a suicide bomber never is).</summary>
+    public bool IsCounted(EnemyBase enemy) => m_EnemyManager.IsAlive() && m_EnemyManager.Enemies.Contains(enemy);
+
     /// <summary>The path in order: the waypoints under "WAY POINTS" and its active descendants, depth first.</summary>
     public IReadOnlyList<ORSWaypoint> AllWaypoints => allWaypoints;
 

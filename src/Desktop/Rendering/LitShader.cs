@@ -42,6 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile: the graphics driver needs OpenGL 3.3.");
         Register("_Specular");
+        Register("_GlowPower");
         m_Emission = Location("emission");
         m_ReceiveShadows = Location("receiveShadows");
         m_TextureScale = Location("textureScale");

@@ -44,6 +44,7 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform float _Specular;
+        uniform float _GlowPower;
         uniform int receiveShadows;
 
         uniform vec3 ambientColor;
@@ -120,7 +121,7 @@ internal static class ShaderSources
                 float fade = clamp(1.0 - distance / pointRanges[i], 0.0, 1.0);
                 light += pointColors[i] * max(dot(normal, offset / max(distance, 0.0001)), 0.0) * fade * fade;
             }
-            vec3 color = albedo.rgb * light + highlight + emission.rgb;
+            vec3 color = albedo.rgb * light * (1.0 + max(_GlowPower, 0.0)) + highlight + emission.rgb;
             if (fogMode != 0)
             {
                 float distance = length(viewPosition - fragPosition);

@@ -19,8 +19,8 @@ internal sealed unsafe partial class WorldRenderer
     {
         var cameraPosition = camera.Transform.Position;
         var parts = world.Parts;
-        m_Lit.SetSurface(s_BodyMaterial.emission, s_BodyMaterial.textureScale, receiveShadows: true);
-        m_Lit.SetMaterialFloats(s_BodyMaterial.floats);
+        UseBodySurface(s_BodyMaterial);
+        var own = false;
         m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture = m_Textures.For(s_BodyMaterial);
         for (var i = 0; i < parts.Count; i++)
         {
@@ -31,10 +31,27 @@ internal sealed unsafe partial class WorldRenderer
             var reach = camera.CullDistance(layer) + part.size.Length();
             if (Vector3.DistanceSquared(placement.Translation, cameraPosition) > reach * reach)
                 continue;
+            // A part with its own material (a glowing tutorial target) sets its surface and the next plain part resets it.
+            if (part.OwnMaterial is { } material)
+            {
+                UseBodySurface(material);
+                own = true;
+            }
+            else if (own)
+            {
+                UseBodySurface(s_BodyMaterial);
+                own = false;
+            }
             m_Material.Maps[(int)MaterialMapIndex.Albedo].Color = TextureCache.ToRaylib(part.color);
             Raylib.DrawMesh(uploaded, m_Material, WorldFrame.ToRaylib(placement));
             DrawCalls++;
         }
+    }
+
+    private void UseBodySurface(EngineMaterial material)
+    {
+        m_Lit.SetSurface(material.emission, material.textureScale, receiveShadows: true);
+        m_Lit.SetMaterialFloats(material.floats);
     }
 
     /// <summary>Draws the body parts seen by <paramref name="viewer"/>'s layers into the bound shadow map.</summary>

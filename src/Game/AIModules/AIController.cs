@@ -104,14 +104,35 @@ public class AIController : Behaviour
         return GetComponentInChildren<T>(includeInactive: true);
     }
 
+    /// <summary>
+    /// Takes a new body: its animator becomes the character's, and the aim solver is made again over its spine (the old
+    /// one went with the old body, unless it was authored elsewhere).
+    /// </summary>
+    public void RebindBody(Animator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        m_Animator = body;
+        if (m_AimIK.IsAlive() && m_AimIK.Transform.IsChildOf(body.Transform))
+            return;
+        var old = m_AimIK;
+        m_AimIK = BuildAimSolver(body);
+        if (old.IsAlive())
+        {
+            m_AimIK.AimTransform = old.AimTransform;
+            m_AimIK.Target = old.Target;
+            m_AimIK.Weight = old.Weight;
+        }
+    }
+
     private Animator? FindAnimator() =>
         GetComponent<HumanoidModel>()?.BodyAnimator ?? GetComponent<Animator>() ?? GetComponentInChildren<Animator>(includeInactive: true);
 
     // Content cannot name the bones of a body built in play, so the solver is made here, on the body, over its spine.
-    private AimIK? BuildAimSolver()
+    private AimIK? BuildAimSolver() =>
+        GetComponent<HumanoidModel>()?.BodyAnimator is { } body ? BuildAimSolver(body) : null;
+
+    private static AimIK BuildAimSolver(Animator body)
     {
-        if (GetComponent<HumanoidModel>()?.BodyAnimator is not { } body)
-            return null;
         var solver = body.GameObject.AddComponent<AimIK>();
         for (var i = 0; i < s_AimChain.Length; i++)
         {

@@ -3,6 +3,8 @@ using Core.Player;
 using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.Animation;
+using Railfire.Engine.Mathematics;
+using Railfire.Engine.Physics;
 using Railfire.Engine.Navigation;
 using Railfire.Game.Core.Events;
 using Railfire.Game.SOConfigurableGunSystem;
@@ -52,6 +54,7 @@ public class AIPoliceMan : Behaviour, IGunUser, ICharacter
     private int m_FireState;
     private int m_ReloadState;
     private Action? m_PlayFire;
+    private Func<Ray>? m_ShotRay;
     private Action<EnemySpawnedEvent>? m_OnEnemySpawned;
     private Action<AreaClearedEvent>? m_OnAreaCleared;
 
@@ -80,6 +83,7 @@ public class AIPoliceMan : Behaviour, IGunUser, ICharacter
     protected override void Awake()
     {
         m_PlayFire = PlayFire;
+        m_ShotRay = ShotRay;
         m_OnEnemySpawned = OnEnemySpawned;
         m_OnAreaCleared = OnAreaCleared;
         m_AIController = GetComponent<AIController>();
@@ -98,16 +102,16 @@ public class AIPoliceMan : Behaviour, IGunUser, ICharacter
         EventManager.AddListener(m_OnAreaCleared!);
     }
 
-    /// <summary>Its own copy of the gun, in hand, with the fire animation on every shot and the officer as its owner.</summary>
+    /// <summary>
+    /// Its own copy of the gun, set up as every officer's (in hand, level 1, its own ammunition, the fire animation on
+    /// every shot, the officer as owner), fired along a ray from its muzzle toward what it looks at.
+    /// </summary>
     protected override void Start()
     {
+        gun = NPCCharacters.ArmOfficer(gun, gunModel, this, m_PlayFire!, canHit: true);
         if (gun is null)
             return;
-        gun = gun.Clone<GunSO>();
-        gun.SetPredifinedModel(gunModel);
-        gun.Spawn(gunModel.IsAlive() ? gunModel.Transform.Parent ?? Transform : Transform);
-        gun.OnShoot += m_PlayFire;
-        gun.SetOwner(GetComponent<Actor>());
+        gun.OverrideRayFunctionality(m_ShotRay);
         animator?.SetInteger(s_GunTypeHash, (int)gun.GunType);
         m_FireState = Animator.StringToHash(string.Format(System.Globalization.CultureInfo.InvariantCulture, k_FireStateFormat, gun.GunType));
         m_ReloadState = Animator.StringToHash(string.Format(System.Globalization.CultureInfo.InvariantCulture, k_ReloadStateFormat, gun.GunType));
@@ -153,6 +157,13 @@ public class AIPoliceMan : Behaviour, IGunUser, ICharacter
 
     /// <inheritdoc />
     public GunSO? UsingGun() => gun;
+
+    private Ray ShotRay()
+    {
+        var muzzle = gun?.TrailStartPosition is { } trail && trail.IsAlive() ? trail : Transform;
+        var target = lookAtController?.Target is { } aim && aim.IsAlive() ? aim.Position : muzzle.Position + muzzle.Forward;
+        return new Ray(muzzle.Position, VectorUtil.NormalizedSafe(target - muzzle.Position));
+    }
 
     private void PlayFire() => animator?.Play(m_FireState, k_GunLayer, 0f);
 

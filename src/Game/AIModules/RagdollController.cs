@@ -48,6 +48,19 @@ public class RagdollController : AIModule
         DisableRagdoll();
     }
 
+    /// <summary>A new body: its parts are gathered, its hips kept, and it starts animated.</summary>
+    public void Rebind(Animator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ragdollParentObject = body.GameObject;
+        if (body.GameObject.GetComponent<Ragdoll>() is { } built)
+            TakeParts(built);
+        else
+            ResetRigidbodies();
+        mainRb = body.GetBoneTransform(HumanBodyBones.Hips)?.GetComponent<Rigidbody>();
+        DisableRagdoll();
+    }
+
     /// <summary>Animation drives the body: the animator runs and every body is kinematic, without interpolation or gravity.</summary>
     public void DisableRagdoll()
     {

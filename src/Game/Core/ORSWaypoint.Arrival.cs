@@ -45,12 +45,16 @@ public partial class ORSWaypoint
     }
 
     /// <summary>
-    /// The player leaves: marks the waypoint passed, raises <see cref="OnPass"/> and runs
+    /// The player leaves: a fight point (one with targets) broadcasts <see cref="AreaClearedEvent"/> the first time;
+    /// then it marks the waypoint passed, raises <see cref="OnPass"/> and runs
     /// <see cref="specialFunctionsOnPass"/> after <see cref="onPassSpecialFunctionWaitTime"/> scaled seconds; that wait
     /// belongs to this waypoint as the arrival's does.
     /// </summary>
     public void OnWaypointPassed()
     {
+        // The officers' trees move on when a fight point is cleared; the player leaving it is that moment, once.
+        if (!isPassed && targets.Count > 0)
+            EventManager.Broadcast(new AreaClearedEvent());
         isPassed = true;
         OnPass?.Invoke();
         Tween.Delay(onPassSpecialFunctionWaitTime, m_InvokeSpecialFunctionsOnPass, this);

@@ -88,8 +88,9 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
     /// <summary>The enemy's HUD marker and aim timer (authored).</summary>
     public TargetUI? targetUI;
 
+    /// <summary>The enemy's health (authored; the one on its object when unset).</summary>
     [SerializeField]
-    private EnemyHealthController? m_HealthController;
+    protected EnemyHealthController? m_HealthController;
 
     private EnemyIntroHandler? enemyIntroHandler;
     private AILookAtController? LookAtModule;
@@ -254,9 +255,15 @@ public partial class EnemyBase : ORSHittable, IGunUser, IAttacker
     {
         CanBeActive = true;
         enemyIntroHandler?.StartIntro();
+        PlayIntroSound();
+        targetUI?.EnableIndicatorTraget();
+    }
+
+    /// <summary>The entrance sound, two times in nine.</summary>
+    protected void PlayIntroSound()
+    {
         if (GameRandom.Range(0, 8) > k_IntroSoundChanceAbove && introSfx?.GetClip() is { } clip)
             audiosource?.PlayOneShot(clip, introSfx.Volume);
-        targetUI?.EnableIndicatorTraget();
     }
 
     /// <summary>The reload animation has refilled the magazine: the aim is armed again and the reload lock lifts 0.5 s later.</summary>

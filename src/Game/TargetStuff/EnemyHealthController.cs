@@ -61,12 +61,13 @@ public class EnemyHealthController : HealthControllerBase
     public bool WillDie(float amount) => amount >= currentHealth;
 
     /// <summary>
-    /// True when the player's shot may be held: the character is not a hostage (team 2), the player dealt it, and the
-    /// level grants its one slow-motion kill shot for this position (which spends it). Only an enemy can be held.
+    /// True when the player's shot may be held: the character is not a hostage (team 2), the player dealt it, the
+    /// enemy registry counts the enemy, and the level grants its one slow-motion kill shot for this position (which spends it). Only an enemy can be held.
     /// </summary>
     public bool ShouldHoldForSlowmotion(DamageData damageData)
     {
-        if ((owner.IsAlive() && owner.TeamID == k_HostageTeam) || !damageData.IsFromPlayer || !enemy.IsAlive())
+        if ((owner.IsAlive() && owner.TeamID == k_HostageTeam) || !damageData.IsFromPlayer || !enemy.IsAlive()
+            || !GameManager.Instance.IsCounted(enemy))
             return false;
         return GameManager.Instance.ShouldPlaySlowMotion(Transform.Position);
     }

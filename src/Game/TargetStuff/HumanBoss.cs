@@ -2,6 +2,7 @@ using Railfire.Engine;
 using Railfire.Engine.Animation;
 using Railfire.Engine.BehaviourTrees;
 using Railfire.Game.AIModules;
+using Railfire.Game;
 using Railfire.Game.TargetStuff;
 
 namespace OnRailsShooter;
@@ -12,6 +13,9 @@ namespace OnRailsShooter;
 /// </summary>
 public class HumanBoss : HumanEnemy
 {
+    // A step of 0.2 of the health lands a hair under 40 % and 20 % in floating point: a health of exactly 40 is due.
+    private const float k_ThresholdTolerance = 1e-3f;
+
     private static readonly int s_GunTypeHash = Animator.StringToHash("GunType");
     private static readonly int s_UpperStateHash = Animator.StringToHash("UpperState");
     private static readonly int s_LeftToRightHash = Animator.StringToHash("LeftToRight");
@@ -34,7 +38,14 @@ public class HumanBoss : HumanEnemy
     /// <summary>A roll is due; its tree's tasks read and clear it.</summary>
     public bool ShouldRoll;
 
+    /// <summary>The animator state played on layer 0 for a thrown object (authored).</summary>
+    public string grenadeAnimationName = "";
+
+    /// <summary>The aim solver among its children.</summary>
+    public AimIK? aimIK;
+
     private BossState currentState;
+    private ThrowObject? m_ThrowObject;
     private Action<DamageData, HitInfo>? m_CheckIfShouldRoll;
 
     /// <summary>Shooting or throwing.</summary>
@@ -50,13 +61,27 @@ public class HumanBoss : HumanEnemy
     /// <summary>Whether it shoots or throws now.</summary>
     public BossState CurrentState => currentState;
 
-    /// <summary>The enemy's set-up, then the first roll threshold: its health as it starts, unless authored.</summary>
+    /// <summary>The soldier's set-up, its aim solver and its thrower of objects.</summary>
     protected override void Awake()
     {
         base.Awake();
         m_CheckIfShouldRoll = CheckIfShouldRoll;
+        aimIK = GetComponentInChildren<AimIK>(includeInactive: true);
+        m_ThrowObject = GetComponent<ThrowObject>();
+    }
+
+    /// <summary>
+    /// The enemy's first frame, then the first roll threshold: its health now, after the difficulty has scaled it
+    /// (unless authored), and it looks at the player's aim point.
+    /// </summary>
+    protected override void Start()
+    {
+        base.Start();
         if (treshholdHealth < 0f)
             treshholdHealth = HealthController?.CurrentHealth ?? 0f;
+        var lookAt = AIController?.GetModule<AILookAtController>();
+        if (lookAt is not null && GameManager.Instance.Player?.AimPosition is { } aim)
+            lookAt.Target = aim;
     }
 
     /// <summary>The enemy's steps, then it hears every damage for its rolls.</summary>
@@ -89,6 +114,40 @@ public class HumanBoss : HumanEnemy
         Animator?.SetInteger(s_UpperStateHash, 0);
     }
 
+    /// <summary>The boss may attack and may shout; it makes no entrance and has no off-screen indicator.</summary>
+    public override void OnBecameActive()
+    {
+        CanBeActive = true;
+        PlayIntroSound();
+    }
+
+    /// <summary>Only a shooting boss acts on its aim timer.</summary>
+    public override void OnTimerEnd()
+    {
+        if (currentState == BossState.Shooting)
+            base.OnTimerEnd();
+    }
+
+    /// <summary>To throwing: the burst stops, an aim is armed and the throw starts.</summary>
+    public void SwitchGrenadeState()
+    {
+        StopShoting();
+        currentState = BossState.ThrowGrenade;
+        AIController?.GetModule<AIAnimationController>()?.ActivatePendingAim();
+        StartThrowGrenade();
+    }
+
+    /// <summary>To an object throw: it stops attacking and plays its throw state from the start; its state is kept.</summary>
+    public void SwitchObjectState()
+    {
+        tryingToAttackPlayer = false;
+        if (grenadeAnimationName.Length > 0)
+            Animator?.Play(grenadeAnimationName, 0, 0f);
+    }
+
+    /// <summary>The throw state's release: the object flies.</summary>
+    public void ThrowTrash() => m_ThrowObject?.Execute();
+
     /// <summary>The boss throws with its left hand.</summary>
     public override void StartThrowGrenade()
     {
@@ -99,7 +158,7 @@ public class HumanBoss : HumanEnemy
     /// <summary>On every damage: at or below the threshold a roll falls due and the next threshold is a step lower.</summary>
     public void CheckIfShouldRoll(DamageData damageData, HitInfo hitInfo)
     {
-        if (HealthController is not { } health || health.CurrentHealth > treshholdHealth)
+        if (HealthController is not { } health || health.CurrentHealth > treshholdHealth + k_ThresholdTolerance)
             return;
         ShouldRoll = true;
         treshholdHealth = health.MaxHelath * (1f - checkRate * index);

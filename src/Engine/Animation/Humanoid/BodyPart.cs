@@ -28,6 +28,18 @@ public sealed class BodyPart : Behaviour
     /// <summary>The humanoid bone this part belongs to (the bone it sits on, or that its gear covers).</summary>
     public HumanBodyBones bone;
 
+    private Rendering.Material? m_Material;
+
+    /// <summary>
+    /// The part's own material, made on first read (a white one named after the object): its floats (for example
+    /// "_GlowPower", a factor 0.. on the lit colour added to it) and its emission apply to this part alone, while
+    /// <see cref="color"/> stays its colour. Parts that never read it share the body's plain look.
+    /// </summary>
+    public Rendering.Material Material => m_Material ??= new Rendering.Material { name = Name + " (Part)" };
+
+    /// <summary>The part's own material, or null while nothing has asked for one.</summary>
+    public Rendering.Material? OwnMaterial => m_Material;
+
     /// <summary>The part's place in <see cref="BodyPartWorld.Parts"/>, kept by the world for quick removal.</summary>
     internal int WorldIndex { get; set; } = -1;
 

@@ -12,7 +12,8 @@ namespace Railfire.Engine.Animation.Humanoid;
 /// hit-box collider of the same shape; with a ragdoll, each of those bones also carries a rigid body, joined to the
 /// body above by a character joint (a hinge at elbows, knees and ankles), and a <see cref="Ragdoll"/> on the root
 /// switches them between animation (kinematic, following the bones) and physics. Hair, a helmet ("Helmet", under the head) and a vest ("Vest", under the chest) are built as gear; the
-/// helmet and vest are switched on by the description. The tree is built switched off so nothing wakes half-built;
+/// helmet and vest are switched on by the description, and its authored extras are added on their bones, each
+/// an object of its own name. The tree is built switched off so nothing wakes half-built;
 /// it is usable as a prefab for <c>Instantiate</c>.
 /// </summary>
 public static partial class HumanoidBuilder
@@ -114,6 +115,22 @@ public static partial class HumanoidBuilder
         var vest = Child(bones[HumanBodyBones.Chest], "Vest", Vector3.Zero, shape.Layer);
         AddPart(vest, HumanBodyBones.Chest, BodyPartShape.Box, shape.Scale(new Vector3(0.186f, 0.15f, 0.12f), true), new Vector3(0f, 0.075f, 0f) * shape.Height, description.vestColor);
         vest.GameObject.SetActive(description.hasVest);
+        AddExtras(bones, shape, description.extras);
+    }
+
+    private static void AddExtras(Dictionary<HumanBodyBones, Transform> bones, Shape shape, List<HumanoidExtra>? extras)
+    {
+        if (extras is null)
+            return;
+        var scale = shape.Height / 1.8f;
+        foreach (var extra in extras)
+        {
+            if (extra is null || !bones.TryGetValue(extra.bone, out var bone))
+                continue;
+            var owner = Child(bone, string.IsNullOrEmpty(extra.name) ? "Extra" : extra.name, Vector3.Zero, shape.Layer);
+            AddPart(owner, extra.bone, extra.shape, extra.size * scale, extra.center * scale, extra.color);
+            owner.GameObject.SetActive(extra.active);
+        }
     }
 
     private static void AddRagdoll(GameObject root, Dictionary<HumanBodyBones, Transform> bones, Shape shape)

@@ -52,6 +52,9 @@ public sealed class HumanoidDescription
     /// <summary>The vest.</summary>
     public Color vestColor = new(0.2f, 0.22f, 0.2f);
 
+    /// <summary>Authored primitives added on named bones (caps, balaclavas, belts, a bomb vest); none by default.</summary>
+    public List<HumanoidExtra> extras = [];
+
     /// <summary>The layer (0..31) the bones and their hit boxes are on; default 0.</summary>
     public int hitBoxLayer;
 

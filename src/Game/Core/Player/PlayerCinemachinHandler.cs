@@ -121,6 +121,14 @@ public partial class PlayerCinemachinHandler : Singleton<PlayerCinemachinHandler
     }
 
     /// <summary>
+    /// Adds a target's aim point to the cameras' target group with <paramref name="weight"/> (0..1). The player's cameras
+    /// frame no group of targets, so nothing is added; thrown things still say when they fly.
+    /// </summary>
+    public void AddMember(Transform? member, float weight)
+    {
+    }
+
+    /// <summary>
     /// Takes a target's aim point out of the cameras' target group. The player's cameras frame no group of targets, so
     /// there is nothing to take it out of; the targets still say when they go.
     /// </summary>
