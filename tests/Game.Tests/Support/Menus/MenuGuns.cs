@@ -36,10 +36,11 @@ public static class MenuGuns
         return gun;
     }
 
-    /// <summary>A gun owned from the start.</summary>
+    /// <summary>A gun owned and unlocked from the start.</summary>
     public static GunSO Owned(string name, Category category = Category.Main, int order = 0)
     {
         var gun = Make(name, category, PaymentMethod.Owned, order: order);
+        gun.forceUnlock = true;
         gun.SetAsOwned();
         return gun;
     }
