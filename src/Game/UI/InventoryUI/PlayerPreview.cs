@@ -18,7 +18,7 @@ public class PlayerPreview : Behaviour
     /// <summary>The equipped-gun slots (authored).</summary>
     public PlayerWeaponRepository? playerWeapons;
 
-    /// <summary>The character's animator (authored).</summary>
+    /// <summary>The character's animator (authored); a built humanoid's own when not set.</summary>
     public Animator? animator;
 
     /// <summary>The hand object that holds the gun model (authored).</summary>
@@ -27,6 +27,8 @@ public class PlayerPreview : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        // A humanoid builds its body, and the body's animator, when it wakes: content cannot point at it.
+        animator ??= GetComponentInChildren<Animator>();
         if (GunPlace is not null && GunPlace.ChildCount > 0)
         {
             // Out of the hand at once: the destroy itself waits for the end of the frame.
