@@ -48,16 +48,16 @@ public class TutorialUIController : Singleton<TutorialUIController>
         blockPanel.SetActive(block);
     }
 
-    /// <summary>Puts the hand on <paramref name="target"/>, turned by <paramref name="direction"/>, and shows it.</summary>
+    /// <summary>Puts the hand on the middle of <paramref name="target"/>, turned by <paramref name="direction"/>, and shows it.</summary>
     public void SetGuidHand(Transform target, HandDirection direction)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (guidHand is null)
             return;
-        if (target is RectTransform rect)
-            guidHand.anchoredPosition = rect.anchoredPosition;
         guidHand.SetParent(target, worldPositionStays: false);
-        guidHand.LocalPosition = Vector3.Zero;
+        // Centred on the target whatever its pivot and anchors, so the hand lands on the control itself.
+        guidHand.anchorMin = guidHand.anchorMax = new Vector2(0.5f, 0.5f);
+        guidHand.anchoredPosition = Vector2.Zero;
         SetHandRotation(direction);
         guidHand.GameObject.SetActive(true);
     }
