@@ -1,4 +1,5 @@
 using Railfire.Engine;
+using Railfire.Game.Core;
 using Railfire.Engine.Diagnostics;
 using Railfire.Game.Attachment;
 using Railfire.Game.SOConfigurableGunSystem;
@@ -50,7 +51,7 @@ public partial class CustomizationManager : Behaviour
     /// <summary>Becomes the scene's manager; a second one removes its own object.</summary>
     protected override void Awake()
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
+        if (SceneInstance.IsCurrent(instance) && !ReferenceEquals(instance, this))
         {
             Destroy(GameObject);
             return;

@@ -1,4 +1,5 @@
 using Railfire.Engine;
+using Railfire.Game.Core;
 using Railfire.Game.Core.Persistence;
 using Railfire.Game.UI.MainMenu;
 
@@ -46,7 +47,7 @@ public class CharacterUI : View
     /// <summary>Becomes the scene's tab; a second one removes its own object.</summary>
     protected override void Awake()
     {
-        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
+        if (SceneInstance.IsCurrent(Instance) && !ReferenceEquals(Instance, this))
         {
             Destroy(GameObject);
             return;
