@@ -46,7 +46,8 @@ public sealed class DowntownShots : IDisposable
         var (played, log) = PlayHeadless();
         var startTap = First(log, BotFinger.Tap, BotTouch.Down).Frame;
         var firstFire = First(log, BotFinger.Fire, BotTouch.Down).Frame;
-        var frames = new Frames(Ready: startTap - 1, Walk: startTap + 90, Fight: firstFire + 30);
+        // The walk is photographed after the street's four-second opening flight, whose letterbox hides the HUD.
+        var frames = new Frames(Ready: startTap - 1, Walk: startTap + 330, Fight: firstFire + 30);
 
         var data = Path.Combine(m_Folder, "data");
         Directory.CreateDirectory(data);
@@ -84,8 +85,9 @@ public sealed class DowntownShots : IDisposable
     private static BotInput First(BotInputLog log, BotFinger finger, BotTouch touch) =>
         log.Inputs.First(input => input.Finger == finger && input.Touch == touch);
 
-    // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, and a
-    // tap is a left click when the look finger is up, else the control's key.
+    // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, a tap
+    // on the start button, a paused sequence's prompt or the first-reload window is a left click, and a tap in the
+    // fight (reload, switch) is the control's key, since the look finger may be down.
     private static IEnumerable<string> Script(BotInputLog log)
     {
         foreach (var input in log.Inputs)
@@ -105,7 +107,8 @@ public sealed class DowntownShots : IDisposable
                 case (BotFinger.Fire, _):
                     yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, "F");
                     break;
-                case (BotFinger.Tap, _) when input.Control == BotScreen.StartButton:
+                // The bot lifts its look finger before these, as a hand taken off the controls does.
+                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.TapPrompt or BotScreen.TutorialResumeButton:
                     yield return Mouse(input.Frame, input.Touch == BotTouch.Down ? "mouse_down" : "mouse_up", x, y);
                     break;
                 case (BotFinger.Tap, _):
