@@ -26,6 +26,41 @@ public partial class Weapon
             else
                 group.Deactived();
         }
+        if (type == AttachmentType.Grip)
+            FitGrip(on);
+    }
+
+    /// <summary>
+    /// A fitted grip takes the left hand (effector, elbow and hand pose, all at full weight); taking it off gives the
+    /// hand back to the model's own hold, as the body set it up when it took the model.
+    /// </summary>
+    private void FitGrip(bool on)
+    {
+        if (fullBodyBipedIK is null || !hasGrip)
+            return;
+        if (!on)
+        {
+            // The poser first: ApplyEffectors takes the poser's values as the hold to come back to.
+            if (leftHandPoser is not null)
+            {
+                leftHandPoser.PoseRoot = m_PoserRoot;
+                leftHandPoser.PositionWeight = m_PoserPositionWeight;
+                leftHandPoser.RotationWeight = m_PoserRotationWeight;
+            }
+            ApplyEffectors(fullBodyBipedIK, leftHandPoser);
+            return;
+        }
+        var hand = fullBodyBipedIK.LeftHand;
+        hand.target = gripEffector;
+        hand.positionWeight = 1f;
+        hand.rotationWeight = 1f;
+        hand.bendGoal = gripBendGoal;
+        hand.bendGoalWeight = 1f;
+        if (leftHandPoser is null)
+            return;
+        leftHandPoser.PoseRoot = leftHandRoot;
+        leftHandPoser.PositionWeight = 1f;
+        leftHandPoser.RotationWeight = 1f;
     }
 
     /// <summary>Every skin selector's renderer takes the material at its index; a selector past the list's end keeps its own.</summary>

@@ -37,11 +37,33 @@ public partial class Weapon : Behaviour
     /// <summary>How strongly the left elbow bends toward <see cref="leftHandBendGoal"/>, 0..1 (authored).</summary>
     public float bendGoalWeight;
 
+    /// <summary>Whether the model has a grip that the left hand takes while the grip is fitted (authored).</summary>
+    public bool hasGrip;
+
+    /// <summary>The hand poser's pose root while the grip is fitted (authored).</summary>
+    public Transform? leftHandRoot;
+
+    /// <summary>Where the left hand holds the fitted grip (authored).</summary>
+    public Transform? gripEffector;
+
+    /// <summary>The point the left elbow bends toward while the grip is fitted (authored).</summary>
+    public Transform? gripBendGoal;
+
+    private Transform? m_PoserRoot;
+    private float m_PoserPositionWeight;
+    private float m_PoserRotationWeight;
+
     /// <summary>A third-person body took the model: its left hand takes the model's grip, or lets go when the model has none.</summary>
     public void ApplyEffectors(BipedIK? solver, HandPoser? poser)
     {
         fullBodyBipedIK = solver;
         leftHandPoser = poser;
+        if (poser is not null)
+        {
+            m_PoserRoot = poser.PoseRoot;
+            m_PoserPositionWeight = poser.PositionWeight;
+            m_PoserRotationWeight = poser.RotationWeight;
+        }
         if (solver is null)
             return;
         var hand = solver.LeftHand;

@@ -6,14 +6,20 @@ using Railfire.Game.SOConfigurableGunSystem;
 namespace Railfire.Game.CharacterSkin;
 
 /// <summary>
-/// The player character as a configuration asset: its name, which also names its record file, and that record (the
-/// chosen skin and the level), read once and kept. The character menu that chooses skins and upgrades the character
-/// is not built yet; the level's cover body reads the chosen skin from here.
+/// The player character as a configuration asset: its name, which also names its record file, its stats per level,
+/// and that record (the chosen skin and the level), read once and kept. The character tab chooses skins and upgrades
+/// the character; the level's cover body reads the chosen skin from here.
 /// </summary>
 public class CharacterSO : ConfigurationAsset
 {
     /// <summary>The character's name; its record is the file of this name + "-Data.json".</summary>
     public string character_Name = string.Empty;
+
+    /// <summary>The level last read from the record.</summary>
+    public int current_level = 1;
+
+    /// <summary>One row per level: row k − 1 holds level k's stats and the cost of rising to it.</summary>
+    public CharacterStats[] stats = [];
 
     /// <summary>The record once it has been read, or null.</summary>
     [NonSerialized]
@@ -46,6 +52,26 @@ public class CharacterSO : ConfigurationAsset
         SaveManager.JsonDataService.SaveData(SavePath, jSonData);
         return jSonData;
     }
+
+    /// <summary>Reads the stored level into <see cref="current_level"/> and returns it.</summary>
+    public int GetCurrentLevel() => current_level = LoadData().Level;
+
+    /// <summary>True when the stored level has reached the number of stat rows (or passed it).</summary>
+    public bool isMax() => GetCurrentLevel() >= stats.Length;
+
+    /// <summary>Raises the level by one and saves the record; callers test <see cref="isMax"/> first.</summary>
+    public void Upgrade()
+    {
+        var record = LoadData();
+        current_level = ++record.Level;
+        SaveManager.JsonDataService.SaveData(SavePath, record);
+    }
+
+    /// <summary>
+    /// The stat row of <paramref name="level"/>, with the level brought into 1 to the number of rows (a stored level
+    /// the table no longer has reads its nearest row); null without rows.
+    /// </summary>
+    public CharacterStats? StatsOf(int level) => stats.Length == 0 ? null : stats[Math.Clamp(level, 1, stats.Length) - 1];
 
     private CharacterDatas NewRecord() => new() { CharacterID = character_Name };
 }

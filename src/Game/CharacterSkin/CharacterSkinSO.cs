@@ -1,3 +1,5 @@
+using Brantor.Economy.Model;
+using Railfire.Engine;
 using Railfire.Engine.Content;
 
 namespace Railfire.Game.CharacterSkin;
@@ -10,4 +12,13 @@ public class CharacterSkinSO : ConfigurationAsset
 
     /// <summary>The id stored in the record's <c>activeSkinID</c>.</summary>
     public string skinID = string.Empty;
+
+    /// <summary>Owned without being bought; every skin can be chosen whatever this says.</summary>
+    public bool Owned;
+
+    /// <summary>The economy item of the skin; not consulted, every skin can be chosen.</summary>
+    public PlayerInventoryItem? InventoryItem;
+
+    /// <summary>The skin's model.</summary>
+    public GameObject? characterModel;
 }

@@ -1,5 +1,4 @@
 using Railfire.Engine;
-using Railfire.Engine.Scenes;
 
 namespace Railfire.Game.Core;
 
@@ -33,15 +32,6 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// <summary>Registers this manager as the instance; a manager with a set-up of its own calls this first.</summary>
     protected override void Awake() => instance = (T)this;
 
-    /// <summary>
-    /// A manager destroyed with its scene, or left over from another engine runtime (nothing destroys those), is not
-    /// the current one: only a living manager in this runtime's loaded scenes is.
-    /// </summary>
-    private static bool IsCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate)
-    {
-        if (!candidate.IsAlive())
-            return false;
-        var scene = candidate.GameObject.Scene;
-        return ReferenceEquals(scene, SceneManager.GetActiveScene()) || ReferenceEquals(scene, SceneManager.GetKeptScene());
-    }
+    // A manager destroyed with its scene, or left over from another engine runtime, is not the current one.
+    private static bool IsCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate) => SceneInstance.IsCurrent(candidate);
 }

@@ -1,5 +1,8 @@
 using Railfire.Game.BiomeData;
 using Railfire.Game.Game;
+using Railfire.Game.Attachment;
+using Railfire.Game.SOConfigurableGunSystem;
+using Railfire.Game.UI.InventoryUI;
 using Railfire.Game.UI.RoadMap;
 using Torvik.UI;
 
@@ -49,6 +52,27 @@ public static class WindowHelper
     {
         if (GetLive<OkPopup>(WindowType.NoAdsAvailable) is { } popup)
             WindowController.ShowDialog(popup, WindowShowType.OVER_CURRENT);
+    }
+
+    /// <summary>Opens the upgrade window for <paramref name="card"/>'s gun under <paramref name="showType"/>.</summary>
+    public static void ShowUpgradePopUp(InventoryWeaponCard card, WindowShowType showType)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (GetLive<UpgredePopup>(WindowType.UpgradePopup) is not { } popup)
+            return;
+        popup.FullFill(card);
+        WindowController.ShowDialog(popup, showType);
+    }
+
+    /// <summary>Opens the window that sells <paramref name="attachment"/> for <paramref name="gun"/>, under <paramref name="showType"/>.</summary>
+    public static void ShowBuyAttachmentPopup(GunSO gun, AttachmentSO attachment, WindowShowType showType)
+    {
+        ArgumentNullException.ThrowIfNull(gun);
+        ArgumentNullException.ThrowIfNull(attachment);
+        if (GetLive<BuyAttachmentPopup>(WindowType.BuyAttachmentPopup) is not { } popup)
+            return;
+        popup.Initialize(gun, attachment);
+        WindowController.ShowDialog(popup, showType);
     }
 
     private static T? GetLive<T>(WindowType type) where T : Window => Torvik.UI.WindowHelper.GetLive<T>(type);

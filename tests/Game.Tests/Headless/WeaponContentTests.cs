@@ -19,18 +19,23 @@ public sealed class WeaponContentTests : GameTest
     private static PlayerWeaponRepository Repository() => ContentDatabase.Current!.LoadAsset<PlayerWeaponRepository>("Weapons/Player Weapons");
 
     [Fact]
-    public void The_repository_offers_three_main_guns_and_a_side_arm_with_the_rifle_and_pistol_equipped_first()
+    public void The_repository_offers_three_main_guns_and_three_side_arms_with_the_rifle_and_pistol_equipped_first()
     {
         var repository = Repository();
 
         Assert.Equal(["Rifle", "Shotgun", "Sniper"], repository.MainWeapons.Select(gun => gun.Name));
-        Assert.Equal(["Pistol"], repository.SideArmWeapons.Select(gun => gun.Name));
+        Assert.Equal(["Pistol", "Revolver", "Machine Pistol"], repository.SideArmWeapons.Select(gun => gun.Name));
+        // Each category has an owned starter, a gun bought with the currency and one paid with videos.
+        Assert.All([repository.MainWeapons, repository.SideArmWeapons], guns => Assert.Equal(
+            [PaymentMethod.Owned, PaymentMethod.PurchaseByCurrency, PaymentMethod.PurchaseByWatchAd], guns.Select(gun => gun.PaymentMethod)));
+        Assert.Equal([0, 2, 1], repository.SideArmWeapons.Select(gun => gun.unlockingOrder));
+        Assert.Equal(25, repository.GetWeapon("Machine Pistol")!.unlockPercentPerStep);
         Assert.Equal(("Rifle", "Pistol"), (repository.defaultMainGun!.Name, repository.defaultSideGun!.Name));
         Assert.Equal(Category.SideArm, repository.defaultSideGun.Category);
         Assert.Equal(8, repository.GetWeapon("Shotgun")!.ShootConfig!.BulletPerShot);
     }
 
-    public static TheoryData<string> Guns => ["Rifle", "Pistol", "Shotgun", "Sniper"];
+    public static TheoryData<string> Guns => ["Rifle", "Pistol", "Shotgun", "Sniper", "Revolver", "Machine Pistol"];
 
     [Theory]
     [MemberData(nameof(Guns))]

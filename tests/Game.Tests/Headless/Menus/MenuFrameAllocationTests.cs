@@ -23,6 +23,25 @@ public sealed class MenuFrameAllocationTests : MenuTest
         Assert.Equal((0L, 0L), (idle, moving));
     }
 
+    [Fact]
+    public void A_frame_of_the_inventory_with_its_turning_preview_and_the_upgrade_popup_open_allocates_nothing_once_warm()
+    {
+        Railfire.Engine.Storage.Preferences.SetInt("gun_upgrade_tutorial", 1);
+        LoadMenu(totalLevel: 3);
+        Tap($"{BottomBar}/Inventory Tab");
+        Host.StepSeconds(1f);
+        var preview = Find<Railfire.Game.UI.InventoryUI.WeaponRotation>("Gun Preview/Preview Point");
+        Find<Railfire.Game.UI.InventoryUI.InventoryUI>("Menu/Views/Inventory").OpenUpgradePopup();
+        Host.StepSeconds(2f);
+        var turned = preview.Transform.Rotation;
+
+        var open = Allocated(120);
+
+        Assert.NotNull(Railfire.Engine.EngineObject.FindFirstObjectByType<Railfire.Game.UI.InventoryUI.UpgredePopup>());
+        Assert.NotEqual(turned, preview.Transform.Rotation);
+        Assert.Equal(0L, open);
+    }
+
     private long Allocated(int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
