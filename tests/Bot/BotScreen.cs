@@ -31,8 +31,11 @@ public sealed class BotScreen
     /// <summary>The gun switch button.</summary>
     public const string SwitchButton = "Game HUD/Weapon Controls/Ammo Panel/Switch Button";
 
-    /// <summary>The active-reload tutorial's resume button: the tutorial pauses the game at a new player's first reload.</summary>
-    public const string ReloadTutorialResume = "HUD/Active Reload Tutorial/Tutorial Window/Panel/Resume Button";
+    /// <summary>The prompt a paused sequence shows until the screen is tapped (under the HUD, beside its game panel).</summary>
+    public const string TapPrompt = "Cinematic Bar/Tap Prompt";
+
+    /// <summary>The resume button of the window that explains the active reload at the first reload, while time is stopped.</summary>
+    public const string TutorialResumeButton = "Active Reload Tutorial/Tutorial Window/Panel/Resume Button";
 
     /// <summary>The level's start button.</summary>
     public const string StartButton = "Dialogue Manager/Screens/Start Screen/Start Button";
@@ -113,11 +116,12 @@ public sealed class BotScreen
     private static bool IsLiveTarget(EnemyBase enemy) =>
         enemy.IsAlive() && !enemy.IsDead && enemy.GameObject.ActiveInHierarchy;
 
+    // A path is the HUD's first (its controls, bars and windows), else it starts with a root object's name.
     private RectTransform? Element(string path)
     {
+        if (m_Hud?.Transform.Find(path) is RectTransform onHud)
+            return onHud;
         var slash = path.IndexOf('/', StringComparison.Ordinal);
-        if (path.StartsWith("Game HUD/", StringComparison.Ordinal))
-            return m_Hud?.Transform.Find(path) as RectTransform;
         var root = GameObject.Find(path[..slash]);
         return root?.Transform.Find(path[(slash + 1)..]) as RectTransform;
     }

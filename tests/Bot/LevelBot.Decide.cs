@@ -14,6 +14,11 @@ public sealed partial class LevelBot
     private const float k_ChestHalfWidth = 0.2f;
     private const float k_LetGoFactor = 2.5f;
 
+    // A person reads a prompt or a window for most of a second or more before tapping it (frames at 60 per second).
+    private static readonly (int Min, int Max) k_ReadFrames = (45, 75);
+
+    private string? m_TappedThrough;
+    private int m_ReadFrames = -1;
     private int m_Reaction;
     private Vector2 m_PreviousError;
     private bool m_HasPrevious;
@@ -32,20 +37,18 @@ public sealed partial class LevelBot
                 m_Fingers.Tap(BotScreen.StartButton, start);
             return;
         }
-        if (Time.TimeScale == 0f && m_Screen.TryCentre(BotScreen.ReloadTutorialResume, out var resume))
-        {
-            // The game waits on the tutorial: read it and tap on, as a new player would.
-            m_Fingers.LiftLook();
-            m_Fingers.Release();
-            m_Fingers.Tap(BotScreen.ReloadTutorialResume, resume);
-            return;
-        }
         var player = game.Player;
         if (player is null || player.IsDead || m_Outcome != BotOutcome.Unfinished)
         {
             m_Fingers.LiftAll();
             return;
         }
+        // What stops the game waits for a tap: a paused sequence's prompt (anywhere will do; the bot taps the prompt)
+        // or the active-reload window's resume button.
+        if (TapThrough(BotScreen.TapPrompt) || TapThrough(BotScreen.TutorialResumeButton))
+            return;
+        m_TappedThrough = null;
+        m_ReadFrames = -1;
         var canShoot = TendAmmunition();
         var target = m_Screen.PickEnemy(Target);
         if (!ReferenceEquals(target, Target))
@@ -67,6 +70,33 @@ public sealed partial class LevelBot
         }
         var onTarget = Aim(target, out var error, out var tolerance);
         Trigger(canShoot && onTarget, error > tolerance * k_LetGoFactor);
+    }
+
+    /// <summary>
+    /// While <paramref name="control"/> is shown: lifts the look and fire fingers, then taps it in a later frame, as a
+    /// hand taken off the controls does; false when it is not shown.
+    /// </summary>
+    private bool TapThrough(string control)
+    {
+        if (!m_Screen.TryCentre(control, out var centre))
+            return false;
+        if (m_Fingers.IsLooking || m_Fingers.IsFiring)
+        {
+            m_Fingers.Release();
+            m_Fingers.LiftLook();
+            return true;
+        }
+        // Tapped once, it is left to go: a window tapped again while it animates out starts its exit over.
+        if (ReferenceEquals(m_TappedThrough, control))
+            return true;
+        if (m_ReadFrames < 0)
+            m_ReadFrames = Between(k_ReadFrames);
+        if (m_ReadFrames-- > 0)
+            return true;
+        m_Fingers.Tap(control, centre);
+        m_TappedThrough = control;
+        m_ReadFrames = -1;
+        return true;
     }
 
     /// <summary>Reloads on an empty clip and switches guns when the shown gun is spent; true while the clip has bullets.</summary>

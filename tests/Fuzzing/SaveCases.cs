@@ -50,6 +50,11 @@ public sealed class SaveCases : IDisposable
         // A stored gun name that no gun has is replaced by the slot's default, with a warning naming the preference:
         // the name is only a choice among the guns, and a choice of no gun is no data to keep.
         m_WrittenKeys.UnionWith([PlayerWeaponRepository.k_LastEquipWeaponKey, PlayerWeaponRepository.k_SecondWeaponKey]);
+        // The level's sound manager stores both sound switches at every start (a stored switch that is not 1 is off),
+        // and the session buys the same item every time, so its stored count is the purchase's.
+        m_WrittenKeys.UnionWith([Railfire.Game.AudioManager.AudioManager.k_MusicKey, Railfire.Game.AudioManager.AudioManager.k_SfxKey]);
+        if (Brantor.Economy.Model.Configuration.Load().GetPlayerInventoryItems() is { Count: > 0 } items)
+            m_WrittenKeys.Add(items[^1].Id!);
         foreach (var currency in Brantor.Economy.Model.Configuration.Load().GetCurrencies())
             m_BalanceKeys.Add(currency.Id!);
         m_WrittenKeys.UnionWith(m_BalanceKeys);

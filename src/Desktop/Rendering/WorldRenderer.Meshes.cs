@@ -56,7 +56,7 @@ internal sealed unsafe partial class WorldRenderer
         {
             var renderer = renderers[i];
             var layer = renderer.Layer;
-            if (!camera.DrawsLayer(layer) || renderer.Mesh is not { } mesh)
+            if (!camera.DrawsLayer(layer) || renderer.Mesh is not { } mesh || !renderer.ShownByLod(camera))
                 continue;
             var transform = renderer.Transform;
             var position = transform.Position;

@@ -43,7 +43,7 @@ internal sealed unsafe partial class WorldRenderer
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.castShadows || !viewer.DrawsLayer(renderer.Layer) || renderer.Mesh is not { } mesh || !m_Meshes.TryGet(mesh, out var uploaded))
+            if (!renderer.castShadows || !viewer.DrawsLayer(renderer.Layer) || !renderer.ShownByLod(viewer) || renderer.Mesh is not { } mesh || !m_Meshes.TryGet(mesh, out var uploaded))
                 continue;
             var material = renderer.sharedMaterial;
             if (material is not null && material.IsTransparent)

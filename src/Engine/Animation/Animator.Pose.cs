@@ -49,6 +49,20 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>
+    /// The rotation of the animated root, in world space: the object's rotation. Setting it turns the object there and
+    /// drops the turn root motion has gathered this frame, so the new facing holds.
+    /// </summary>
+    public Quaternion RootRotation
+    {
+        get => Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            m_RootTurn = Vector3.Zero;
+        }
+    }
+
     /// <summary>Moves and turns the object by the frame's root motion, in its own facing.</summary>
     private void MoveRoot()
     {

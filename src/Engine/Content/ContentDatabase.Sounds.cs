@@ -58,6 +58,8 @@ public sealed partial class ContentDatabase
 
     private AudioClip RecipeClip(string key, BindContext? requester)
     {
+        if (m_SoundFiles.TryGetValue(key, out var rendered))
+            return rendered;
         var asset = LoadAssetFor(key, requester);
         if (asset is not SynthRecipe recipe)
         {
@@ -66,7 +68,9 @@ public sealed partial class ContentDatabase
         }
         try
         {
-            return recipe.Clip;
+            var clip = recipe.SharedClip(RenderedRecipeClips.CacheKey(key, FullPath(key + AssetSuffix)));
+            m_SoundFiles[key] = clip;
+            return clip;
         }
         catch (InvalidDataException exception)
         {

@@ -79,6 +79,7 @@ public static class Haptics
     private sealed class State
     {
         public bool Enabled = true;
-        public readonly List<HapticRequest> Requests = [];
+        // Made at its full size: a record that grew in the middle of a fight would allocate on a hit.
+        public readonly List<HapticRequest> Requests = new(RecordCapacity * 2);
     }
 }

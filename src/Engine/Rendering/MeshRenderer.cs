@@ -58,6 +58,12 @@ public sealed class MeshRenderer : Behaviour
 
     internal int WorldIndex { get; set; } = -1;
 
+    /// <summary>The level-of-detail group that lists this renderer, or null.</summary>
+    public LODGroup? LodGroup { get; internal set; }
+
+    /// <summary>True when <paramref name="camera"/> draws the renderer as far as its level-of-detail group decides (always without a live group).</summary>
+    public bool ShownByLod(Cameras.Camera camera) => LodGroup is not { } group || !group.IsAlive() || !group.Enabled || group.Shows(this, camera);
+
     /// <inheritdoc />
     protected override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
 

@@ -13,7 +13,7 @@ public class AmbientSoundController : Behaviour
     public AudioSource? ambientAudioSource;
 
     /// <summary>Puts <paramref name="clip"/> on the ambience source and plays it.</summary>
-    public void SetClip(AudioClip clip)
+    public void SetClip(AudioClip? clip)
     {
         if (ambientAudioSource is null)
             return;

@@ -10,7 +10,8 @@ namespace Railfire.Game.UI;
 /// <summary>
 /// Explains the active reload at the player's first reload: the game pauses half a second in and the tutorial
 /// window shows. Only the first reload of a player who has not seen it does it (every level carries the tutorial,
-/// and a player who has seen it once is not stopped again); the window's resume button lets time run again.
+/// and a player who has seen it once is not stopped again); the window's resume button lets time run again, and a
+/// window closed before the half second is out leaves time running.
 /// </summary>
 public class ActiveReloadTutorial : Behaviour
 {
@@ -54,5 +55,11 @@ public class ActiveReloadTutorial : Behaviour
         Preferences.SetInt(k_PassedKey, 1);
     }
 
-    private static void Pause() => Time.TimeScale = 0f;
+    // A player who taps on within the half second has read it already: the window is gone, and stopping time then
+    // would leave the game waiting with nothing on screen to resume it.
+    private void Pause()
+    {
+        if (activeReloadTutorialpopup is null || activeReloadTutorialpopup.IsShowing)
+            Time.TimeScale = 0f;
+    }
 }

@@ -45,6 +45,12 @@ public class UIManager : Singleton<UIManager>, IAuthoredCheck
     /// <summary>The talking indicator shown while a voice line plays (authored).</summary>
     public FakeEqualizer? Equalizer;
 
+    /// <summary>The box the voice lines' texts show in (authored; hidden between lines).</summary>
+    public GameObject? dialogBox;
+
+    /// <summary>The typewriter of <see cref="dialogBox"/>'s text (authored).</summary>
+    public DialogPlayer? dialogPlayer;
+
     [SerializeField]
     private GameObject? wayPointName;
 
@@ -79,6 +85,7 @@ public class UIManager : Singleton<UIManager>, IAuthoredCheck
             Destroy(wayPointName);
         if (hud is not null)
             hud.alpha = 0f;
+        dialogBox?.SetActive(false);
         FadeScreen?.FadeOut(k_SceneFadeSeconds);
     }
 
@@ -92,6 +99,18 @@ public class UIManager : Singleton<UIManager>, IAuthoredCheck
 
     /// <summary>Plays the hurt feedback.</summary>
     public void ShowPlayerHurt() => playerHurtFeedback?.Play();
+
+    /// <summary>Shows the dialog box and types <paramref name="text"/> into it (an empty text leaves the box hidden).</summary>
+    public void ShowDialog(string text)
+    {
+        if (dialogBox is null || string.IsNullOrEmpty(text))
+            return;
+        dialogBox.SetActive(true);
+        dialogPlayer?.PlayPrinting(text, null);
+    }
+
+    /// <summary>Hides the dialog box.</summary>
+    public void HideDialog() => dialogBox?.SetActive(false);
 
     /// <summary>Turns the weapon panel's aim toggle on or off (raising its change, so aim mode follows).</summary>
     public void SetAimEnable(bool enable) => weaponGlobalUIHandler?.EnableAim(enable);

@@ -7,12 +7,12 @@ namespace Railfire.Desktop.Tests.Support;
 /// "Downtown 1" played in the window from a script: the level bot first plays the street headless in this process on
 /// a 1280 x 720 screen, its touches are written down, and the window replays them with the mouse and keys a person at
 /// a desktop would use (the look finger is the left button's drag, the fire finger the F key, which holds the fire
-/// button where it stands; the start button and the reload tutorial's resume button are clicked; reload and switch
-/// are R and Q). The window plays the whole
-/// street but draws only the frames it photographs (the street drawn frame by frame takes far longer than a test may
-/// under a software renderer): the street before the start button is tapped, the walk to the first fight, the first
-/// fight with the trigger held, and the win window over the street once its count has ended. Taken once for every
-/// test of a class; each test calls <see cref="Display.Require"/> before reading a screenshot.
+/// button where it stands; the start button, the look-out prompt and the first-reload window are clicked; reload and
+/// switch are R and Q). The window plays the whole street but draws only the frames it photographs (the street drawn
+/// frame by frame takes far longer than a test may under a software renderer): the street before the start button is
+/// tapped, the walk to the first fight, the first fight with the trigger held, and the win window over the street once
+/// its count has ended. Taken once for every test of a class; each test calls <see cref="Display.Require"/> before
+/// reading a screenshot.
 /// </summary>
 public sealed class DowntownShots : IDisposable
 {
@@ -50,7 +50,8 @@ public sealed class DowntownShots : IDisposable
         var (played, log) = PlayHeadless();
         var startTap = First(log, BotFinger.Tap, BotTouch.Down).Frame;
         var firstFire = First(log, BotFinger.Fire, BotTouch.Down).Frame;
-        var frames = new Frames(Ready: startTap - 1, Walk: startTap + 90, Fight: firstFire + 30, End: played.Frames + k_WinShownFrames);
+        // The walk is photographed after the street's four-second opening flight, whose letterbox hides the HUD.
+        var frames = new Frames(Ready: startTap - 1, Walk: startTap + 330, Fight: firstFire + 30, End: played.Frames + k_WinShownFrames);
 
         var data = Path.Combine(m_Folder, "data");
         Directory.CreateDirectory(data);
@@ -89,8 +90,9 @@ public sealed class DowntownShots : IDisposable
     private static BotInput First(BotInputLog log, BotFinger finger, BotTouch touch) =>
         log.Inputs.First(input => input.Finger == finger && input.Touch == touch);
 
-    // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, and a
-    // tap is a left click when the look finger is up, else the control's key.
+    // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, a tap
+    // on the start button, a paused sequence's prompt or the first-reload window is a left click, and a tap in the
+    // fight (reload, switch) is the control's key, since the look finger may be down.
     private static IEnumerable<string> Script(BotInputLog log)
     {
         foreach (var input in log.Inputs)
@@ -110,7 +112,8 @@ public sealed class DowntownShots : IDisposable
                 case (BotFinger.Fire, _):
                     yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, "F");
                     break;
-                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.ReloadTutorialResume:
+                // The bot lifts its look finger before these, as a hand taken off the controls does.
+                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.TapPrompt or BotScreen.TutorialResumeButton:
                     yield return Mouse(input.Frame, input.Touch == BotTouch.Down ? "mouse_down" : "mouse_up", x, y);
                     break;
                 case (BotFinger.Tap, _):

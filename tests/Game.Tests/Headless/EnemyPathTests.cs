@@ -25,6 +25,8 @@ public sealed class EnemyPathTests : EnemyTest
         EventManager.AddListener<PlayerDamageEvent>(OnDamage);
         Assert.False(rifleman.GameObject.ActiveSelf);
 
+        // The body's lifetime is in game seconds: the head shot's feedback, which slows time for a moment, is off.
+        EngineObject.FindFirstObjectByType<Railfire.Game.UI.UIFeedbackManager>()!.Enabled = false;
         Game.StartGame();
         Host.StepUntil(() => rifleman.GameObject.ActiveSelf, 600, "the Rifleman's spawn");
 

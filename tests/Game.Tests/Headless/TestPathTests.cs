@@ -108,7 +108,7 @@ public sealed class TestPathTests : GameTest
         var levelBus = new BusRecorder().Listen<PlayerMoveEvent>().Listen<AreaClearedEvent>();
         EventManager.Broadcast(new AreaClearedEvent());
 
-        Host.LoadScene("Main Menu", _ => new GameObject("Listener").AddComponent<MoveListener>());
+        Host.LoadScene("Listener Scene", _ => new GameObject("Listener").AddComponent<MoveListener>());
         Host.Logs.Clear();
         EventManager.DebugListeners();
         EventManager.Broadcast(new AreaClearedEvent());

@@ -61,8 +61,20 @@ public sealed partial class SynthRecipe : ConfigurationAsset
         get
         {
             lock (m_ClipLock)
-                return m_Clip ??= Render(string.IsNullOrEmpty(Key) ? nameof(SynthRecipe) : Key);
+                return m_Clip ??= Render(ClipName);
         }
+    }
+
+    private string ClipName => string.IsNullOrEmpty(Key) ? nameof(SynthRecipe) : Key;
+
+    /// <summary>
+    /// <see cref="Clip"/>, taken from the clips of this process rendered from the same file (kept under
+    /// <paramref name="cacheKey"/>) when it has not been rendered yet, and rendered into them otherwise.
+    /// </summary>
+    internal AudioClip SharedClip(string cacheKey)
+    {
+        lock (m_ClipLock)
+            return m_Clip ??= RenderedRecipeClips.For(cacheKey, () => Render(ClipName));
     }
 
     /// <summary>Renders the recipe with its own <see cref="seed"/>.</summary>

@@ -73,6 +73,8 @@ public class PlayerGunReloadEvent : Behaviour
         var part = clip.Transform;
         part.SetParent(clipOrginalParent, worldPositionStays: false);
         part.SetLocalPositionAndRotation(clipOrginalPosition, Rotations.Euler(clipOrginalRotation));
+        // Back in its gun, the magazine is no longer the hand's to throw away at the next switch.
+        model = null;
     }
 
     /// <summary>The pin comes out of the grenade (a clip event).</summary>
@@ -89,5 +91,6 @@ public class PlayerGunReloadEvent : Behaviour
     {
         if (model.IsAlive() && model!.Clip is { } clip && clip.IsAlive())
             Destroy(clip);
+        model = null;
     }
 }

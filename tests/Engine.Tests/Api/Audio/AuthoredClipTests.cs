@@ -61,6 +61,33 @@ public sealed class AuthoredClipTests : ContentTest
     }
 
     [Fact]
+    public void A_recipe_file_is_rendered_once_for_every_mount_of_the_same_bytes_and_again_when_they_change()
+    {
+        var first = ShotOfAFreshMount(out _);
+        var shared = ShotOfAFreshMount(out var recipeClip);
+        Folder.Write("Audio/Shot.asset.json", k_Shot.Replace("440", "660", StringComparison.Ordinal));
+        var changed = ShotOfAFreshMount(out _);
+
+        Assert.Same(first, shared);
+        Assert.Same(recipeClip, shared);
+        Assert.NotSame(first, changed);
+        var (before, after) = (new float[first.Samples], new float[changed.Samples]);
+        first.GetData(before, 0);
+        changed.GetData(after, 0);
+        Assert.NotEqual(before, after);
+    }
+
+    // Content is mounted once per runtime: each mount is a runtime of its own, as each test host and fuzz case is.
+    private AudioClip ShotOfAFreshMount(out AudioClip recipeClip)
+    {
+        using var host = new Railfire.Engine.Testing.EngineTestHost();
+        var database = ContentDatabase.Mount(Folder.Root);
+        var clip = database.LoadSound("Audio/Shot");
+        recipeClip = database.LoadAsset<SynthRecipe>("Audio/Shot").Clip;
+        return clip;
+    }
+
+    [Fact]
     public void A_clip_field_may_name_a_recorded_wave_or_ogg_file_which_is_read_once()
     {
         var wave = AudioClip.Create("tone", [0f, 0.5f, -0.5f, 0.25f], 1, 8000);

@@ -77,4 +77,20 @@ public sealed class HapticsTests : EngineTest
         HapticsLibrary.ClearRequests();
         Assert.Empty(HapticsLibrary.Requests);
     }
+
+    [Fact]
+    public void Requests_allocate_nothing_however_many_are_made()
+    {
+        HapticsLibrary.Play(HapticPreset.Selection);
+        // The test's own log capture is given room for the lines first.
+        for (var i = 0; i < HapticsLibrary.RecordCapacity * 3; i++)
+            Log.Info("room");
+        Host.Logs.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < HapticsLibrary.RecordCapacity * 3; i++)
+            HapticsLibrary.Play(HapticPreset.MediumImpact);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -54,13 +54,13 @@ public sealed class CoverStateTests : CoverPathTest
         Assert.Equal(0, ammo.CurrentClipAmmo);
 
         Host.StepUntil(() => State == k_CoverIdle, 60, "cover idle");
-        var reloading = 0;
-        while (Player.PlayerAction!.IsReloading)
+        var reloading = Host.StepUntil(() =>
         {
+            if (!Player.PlayerAction!.IsReloading)
+                return true;
             Assert.Equal(k_CoverIdle, State);
-            reloading++;
-            Host.Step();
-        }
+            return false;
+        }, 300, "the reload's end");
         Host.StepUntil(() => State == k_Peek, 5, "the next peek");
 
         Assert.True(reloading > 30, $"the reload lasted {reloading} frames");

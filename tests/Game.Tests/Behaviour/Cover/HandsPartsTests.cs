@@ -77,6 +77,22 @@ public sealed class HandsPartsTests : CoverPathTest
         Assert.Equal(handChildren, Magazine.LeftHand.ChildCount);
     }
 
+    [Fact]
+    public void A_switch_of_guns_after_a_finished_reload_leaves_the_magazine_in_its_gun()
+    {
+        LoadCoverPath();
+        var clip = HandsHolder.GunModel!.GetComponent<WeaponModel>()!.Clip!;
+        var parent = clip.Transform.Parent;
+        Magazine.ClipOut();
+        Magazine.ClipIn();
+
+        Player.WeaponController!.SwitchWeapon();
+        Host.Step(2);
+
+        Assert.True(clip.IsAlive());
+        Assert.Same(parent, clip.Transform.Parent);
+    }
+
     [Theory]
     [InlineData(1, 0.5f)]
     [InlineData(9, 4.5f)]

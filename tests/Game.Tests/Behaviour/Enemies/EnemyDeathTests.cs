@@ -93,6 +93,8 @@ public sealed class EnemyDeathTests : EnemyTest
         var gun = enemy.gunSelector!.gunModel!;
         Assert.Contains(gun.GetComponent<GunBehaviour>()!, enemy.ThrowStuffWhenDie);
 
+        // The lifetimes are in game seconds: the head shot's feedback, which slows time for a moment, is off.
+        Railfire.Engine.EngineObject.FindFirstObjectByType<Railfire.Game.UI.UIFeedbackManager>()!.Enabled = false;
         Hit(enemy, HumanBodyBones.Head, PlayerHit(200f));
 
         Assert.Null(gun.Transform.Parent);

@@ -18,6 +18,9 @@ public sealed class EnemyHealthTests : EnemyTest
     {
         LoadEnemyPath();
         Host.StepSeconds(1f);
+        // The scene's own kill-shot sequence would fly its bullet and release the hold by itself: the test stands in
+        // for it, or (not releasing) leaves the level without one.
+        Railfire.Engine.GameObject.Find("Bullet Time")!.SetActive(false);
         if (releasing)
             Game.BulletTimeController = new Railfire.Engine.GameObject("Releasing Bullet Time").AddComponent<ReleasingBulletTime>();
         Find<EnemyManager>("Enemy Manager").remainingEnemis = 1;

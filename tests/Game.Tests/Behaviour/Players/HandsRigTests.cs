@@ -14,6 +14,8 @@ public sealed class HandsRigTests : PlayerPathTest
     [InlineData(2f, 54)]
     public void A_reload_plays_at_the_guns_reload_speed_and_its_end_event_fills_the_magazine(float reloadSpeed, int frames)
     {
+        // A player who has seen the first-reload tutorial: it would pause the game half a second into the reload.
+        Railfire.Engine.Storage.Preferences.SetInt("ar_passed", 1);
         LoadFirstPersonPath();
         Player.EquipWeapon(BareGun("rifle", new AmmoConfigSO { CurrentClipAmmo = 5, RelaodSpeed = reloadSpeed }));
 

@@ -9,9 +9,10 @@ public sealed class AudioManagerContentTests : OwnContentTest
     [Fact]
     public void A_second_entry_for_one_sound_id_is_a_content_error_naming_it()
     {
-        Content.Write("Sfx/A.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal"}}""")
-            .Write("Sfx/B.asset.json", """{"type": "AudioSfxData", "fields": {"type": "PlayerDamage"}}""")
-            .Write("Sfx/C.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal"}}""")
+        Content.Write("Sfx/A.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal", "clips": [{"asset": "Cue"}]}}""")
+            .Write("Sfx/B.asset.json", """{"type": "AudioSfxData", "fields": {"type": "PlayerDamage", "clips": [{"asset": "Cue"}]}}""")
+            .Write("Sfx/C.asset.json", """{"type": "AudioSfxData", "fields": {"type": "FootStepMetal", "clips": [{"asset": "Cue"}]}}""")
+            .Write("Cue.asset.json", """{"type": "SynthRecipe", "fields": {"length": 0.2, "layers": [{"source": "Tone", "frequency": 440, "length": 0.2}]}}""")
             .Scene("Sounds", """
                 {"type": "Scene", "objects": [{"name": "Audio", "components": [{"type": "AudioManager", "fields":
                   {"audioData": [{"asset": "Sfx/A"}, {"asset": "Sfx/B"}, {"asset": "Sfx/C"}]}}]}]}
@@ -45,5 +46,22 @@ public sealed class AudioManagerContentTests : OwnContentTest
 
         Assert.Equal(before + voices, AudioOutput.Current.ActiveVoiceCount);
         Assert.Empty(Host.Errors);
+    }
+
+    [Theory]
+    [InlineData("Sfx/Empty.asset.json", """{"type": "AudioSfxData", "fields": {"type": "Popup"}}""", "content/Sfx/Empty.asset.json: AudioSfxData.clips: the entry for 'Popup' has no clips")]
+    [InlineData("scenes/Talk.scene.json", """{"type": "Scene", "objects": [{"name": "WP", "components": [{"type": "ORSWaypoint"}, {"type": "PlayerDialog", "fields": {"OnPassDialogs": [{"dialogText": "x"}, {"dialogText": "y", "duration": -1}]}}]}]}""", "content/scenes/Talk.scene.json: WP/PlayerDialog.OnPassDialogs[1].duration: a line is shown for 0 seconds or more, not -1")]
+    public void An_entry_without_clips_and_a_line_of_negative_duration_are_content_errors_naming_file_and_field(string file, string json, string message)
+    {
+        Content.Write(file, json)
+            .Scene("Uses", """{"type": "Scene", "objects": [{"name": "Audio", "components": [{"type": "AudioManager", "fields": {"audioData": [{"asset": "Sfx/Empty"}]}}]}]}""")
+            .Write("Sfx/Empty.asset.json", """{"type": "AudioSfxData", "fields": {"type": "Popup"}}""");
+        if (file.StartsWith("scenes/", StringComparison.Ordinal))
+            Content.Scene("Talk", json);
+        MountContent();
+
+        var failure = Assert.Throws<InvalidOperationException>(() => Host.LoadScene(file.StartsWith("scenes/", StringComparison.Ordinal) ? "Talk" : "Uses"));
+
+        Assert.Equal(message, failure.InnerException!.Message);
     }
 }

@@ -32,11 +32,14 @@ public abstract class HudTest : EnemyTest
 
     protected static HoldTrigger FireButton => Part<HoldTrigger>(Controls + "/Fire Button");
 
-    /// <summary>Loads "Test Path" with the tutorial passed and "TotalLevel" at <paramref name="totalLevel"/>, and steps its first frame.</summary>
-    protected void LoadHud(int totalLevel = 3)
+    /// <summary>
+    /// Loads "Test Path" with the tutorial passed, "TotalLevel" at <paramref name="totalLevel"/> and the first-reload
+    /// tutorial seen unless <paramref name="reloadTutorialSeen"/> is false, and steps its first frame.
+    /// </summary>
+    protected void LoadHud(int totalLevel = 3, bool reloadTutorialSeen = true)
     {
         Preferences.SetInt("tutorial_passed", 1);
-        Preferences.SetInt("ar_passed", 1);
+        Preferences.SetInt("ar_passed", reloadTutorialSeen ? 1 : 0);
         Preferences.SetInt("TotalLevel", totalLevel);
         LoadTestPath();
     }

@@ -59,10 +59,14 @@ public abstract class CoverPathTest : PlayerPathTest
         Host.Step(2);
     }
 
-    /// <summary>Loads the level with the game's random numbers seeded and steps its first frame.</summary>
+    /// <summary>
+    /// Loads the level for a returning player (past the tutorial and the first-reload window) with the game's random
+    /// numbers seeded, and steps its first frame.
+    /// </summary>
     protected void LoadCoverPath()
     {
         Preferences.SetInt("tutorial_passed", 1);
+        Preferences.SetInt("ar_passed", 1);
         GameRandom.InitState(5);
         Host.LoadScene(CoverPath);
         Host.Step();

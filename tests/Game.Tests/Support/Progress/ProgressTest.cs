@@ -1,3 +1,5 @@
+using System.Numerics;
+using Railfire.Engine;
 using Railfire.Engine.Content;
 using Railfire.Engine.Scenes;
 using Railfire.Game.BiomeData;
@@ -46,8 +48,9 @@ public abstract class ProgressTest : GameTest, IDisposable
     }
 
     /// <summary>
-    /// Walks the path to its end, which passes the level: a started, living player walks it frame by frame; otherwise
-    /// (play not started, or the player dead) the path is stepped through at once. The walk is the level flow's alone:
+    /// Walks the path to its end, which passes the level: a started, living player walks it frame by frame, tapping the
+    /// screen as a player would whenever a sequence stops time for a tap; otherwise (play not started, or the player
+    /// dead) the path is stepped through at once. The walk is the level flow's alone:
     /// the waypoints' fights are taken off first, so their enemies stay hidden where they wait.
     /// </summary>
     protected void Walk()
@@ -60,7 +63,17 @@ public abstract class ProgressTest : GameTest, IDisposable
         }
         if (game.GameIsStarted && game.Player is { IsDead: false })
         {
-            Host.StepUntil(() => game.currentwayPointIndex >= game.AllWaypoints.Count, 3000, "the player's walk to the end of the path");
+            var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            var pressed = false;
+            Host.StepUntil(() =>
+            {
+                if (pressed)
+                    Host.PointerUp(centre);
+                else if (Time.TimeScale == 0f)
+                    Host.PointerDown(centre);
+                pressed = !pressed && Time.TimeScale == 0f;
+                return game.currentwayPointIndex >= game.AllWaypoints.Count;
+            }, 3000, "the player's walk to the end of the path");
             return;
         }
         while (game.GetNextWayPoint() is not null)
