@@ -37,6 +37,9 @@ internal static class CommandLine
                                   with --frames, draw as fast as the machine can instead of at 60 fps
           --screenshot FRAME:PATH write a PNG of frame FRAME (1 = first, at most --frames) to PATH; may be
                                   repeated; one that cannot be written makes the run exit with 1
+          --draw-shots-only       with --fixed-step, --frames and --screenshot: draw only the frames
+                                  photographed and step the others undrawn (a scripted run that
+                                  photographs a late frame, under a slow renderer)
           --input FILE            play scripted input: one JSON object per line, for example
                                   {"frame":10,"event":"mouse_down","x":640,"y":360,"button":0}
                                   events: mouse_down, mouse_up, mouse_move (x, y in window pixels from
@@ -91,6 +94,9 @@ internal static class CommandLine
                 case "--frames":
                     options.Frames = Integer(Value(args, ref i, arg), arg, 1);
                     break;
+                case "--draw-shots-only":
+                    options.DrawShotsOnly = true;
+                    break;
                 case "--window-size":
                     (options.WindowWidth, options.WindowHeight) = WindowSize(Value(args, ref i, arg));
                     break;
@@ -126,6 +132,8 @@ internal static class CommandLine
             throw new CommandLineException("--headless needs --frames N: without a window nothing else ends the run.");
         if (options.Headless && options.Screenshots.Count > 0)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.DrawShotsOnly && (!options.FixedStep || options.Frames is null || options.Screenshots.Count == 0))
+            throw new CommandLineException("--draw-shots-only needs --fixed-step, --frames N and at least one --screenshot: it draws the photographed frames alone.");
         foreach (var shot in options.Screenshots)
         {
             if (options.Frames is { } frames && shot.Frame > frames)

@@ -33,6 +33,9 @@ internal sealed class DesktopOptions
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? Frames { get; set; }
 
+    /// <summary>Draw only the frames a screenshot is taken of, stepping the others undrawn (--draw-shots-only).</summary>
+    public bool DrawShotsOnly { get; set; }
+
     /// <summary>Screenshots to take, by frame.</summary>
     public List<ScreenshotRequest> Screenshots { get; } = [];
 

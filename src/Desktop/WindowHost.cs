@@ -118,15 +118,15 @@ internal static class WindowHost
             windowInput.ApplyCursor();
             audio.Pump();
 
-            Raylib.BeginDrawing();
-            world.Draw(runtime);
-            ui.Draw(runtime);
-            foreach (var shot in screenshots)
+            if (options.DrawShotsOnly && !IsPhotographed(screenshots, frame))
             {
-                if (shot.Frame == frame && !Capture(shot))
-                    failedShots++;
+                // Undrawn, the window still takes its events, so it answers the desktop and a close.
+                Raylib.PollInputEvents();
             }
-            Raylib.EndDrawing();
+            else
+            {
+                failedShots += DrawFrame(world, ui, runtime, screenshots, frame);
+            }
 
             if (runtime.IsQuitting || (options.Frames is { } last && frame >= last))
                 break;
@@ -135,6 +135,32 @@ internal static class WindowHost
             return 0;
         Console.Error.WriteLine($"railfire: {failedShots} of {screenshots.Count} screenshots could not be written; the errors above say why.");
         return FailedScreenshotExitCode;
+    }
+
+    private static bool IsPhotographed(List<ScreenshotRequest> screenshots, int frame)
+    {
+        foreach (var shot in screenshots)
+        {
+            if (shot.Frame == frame)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws the frame, photographing it for each screenshot asked of it; returns the shots that could not be written.</summary>
+    private static int DrawFrame(WorldRenderer world, UiRenderer ui, EngineRuntime runtime, List<ScreenshotRequest> screenshots, int frame)
+    {
+        var failed = 0;
+        Raylib.BeginDrawing();
+        world.Draw(runtime);
+        ui.Draw(runtime);
+        foreach (var shot in screenshots)
+        {
+            if (shot.Frame == frame && !Capture(shot))
+                failed++;
+        }
+        Raylib.EndDrawing();
+        return failed;
     }
 
     private static void UpdateScreen(EngineRuntime runtime, InputBridge bridge)

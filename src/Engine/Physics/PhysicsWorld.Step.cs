@@ -22,6 +22,8 @@ internal sealed partial class PhysicsWorld
             bodies[i].PrepareStep(deltaSeconds);
         m_World.Step(deltaSeconds, multiThread: false);
         for (var i = 0; i < bodies.Count; i++)
+            bodies[i].HoldPose();
+        for (var i = 0; i < bodies.Count; i++)
             bodies[i].FinishStep();
         m_StepStamp++;
         CollectContacts();
@@ -42,6 +44,8 @@ internal sealed partial class PhysicsWorld
         var fixedDelta = time.FixedDeltaTime;
         var fraction = (float)Math.Clamp((time.ScaledTime - time.FixedTime) / fixedDelta, 0.0, 1.0);
         SortBodies();
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].HoldPose();
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].WriteInterpolatedPose(fraction, fixedDelta);
     }

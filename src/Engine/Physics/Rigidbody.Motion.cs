@@ -11,6 +11,7 @@ public sealed partial class Rigidbody
     private Vector3 m_WrittenPosition;
     private Quaternion m_WrittenRotation = Quaternion.Identity;
     private bool m_HasWrittenPose;
+    private bool m_PoseHeld;
     private bool m_HasMoveTarget;
     private bool m_MoveActive;
     private Vector3 m_MovePosition;
@@ -190,14 +191,32 @@ public sealed partial class Rigidbody
         WritePose(body.OriginPosition(predicted, rotation), rotation);
     }
 
+    /// <summary>
+    /// Before a pass that writes dynamic poses (parents before children): notes whether the transform still shows the
+    /// pose physics last gave it. One the game has moved since is left alone, for the next flush to teleport the body to.
+    /// </summary>
+    internal void HoldPose()
+    {
+        var transform = Transform;
+        m_PoseHeld = !m_HasWrittenPose
+            || (PhysicsWorld.Near(transform.Position, m_WrittenPosition) && PhysicsWorld.Near(transform.Rotation, m_WrittenRotation));
+    }
+
+    /// <remarks>
+    /// The pose kept is the one the transform reads back, not the one asked for: a child's world pose goes through its
+    /// parent's and picks up rounding, and a parent written earlier in the pass drags its children along. Either,
+    /// compared with the asked pose, would look like the game moving the body, teleport it and wake it every frame.
+    /// </remarks>
     private void WritePose(Vector3 position, Quaternion rotation)
     {
-        if (m_HasWrittenPose && PhysicsWorld.Near(position, m_WrittenPosition) && PhysicsWorld.Near(rotation, m_WrittenRotation))
+        if (!m_PoseHeld)
             return;
-        m_WrittenPosition = position;
-        m_WrittenRotation = rotation;
+        var transform = Transform;
+        if (!m_HasWrittenPose || !PhysicsWorld.Near(position, transform.Position) || !PhysicsWorld.Near(rotation, transform.Rotation))
+            transform.SetPositionAndRotation(position, rotation);
+        m_WrittenPosition = transform.Position;
+        m_WrittenRotation = transform.Rotation;
         m_HasWrittenPose = true;
-        Transform.SetPositionAndRotation(position, rotation);
     }
 
     /// <summary>The per-step velocity loss Jitter2 takes that keeps 1 / (1 + drag x step) of the velocity each step.</summary>

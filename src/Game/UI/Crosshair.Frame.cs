@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Railfire.Engine;
 using Railfire.Engine.Cameras;
@@ -12,9 +11,10 @@ public partial class Crosshair
     private const float k_ColorFade = 0.1f;
     private const float k_AlphaSpeed = 10f;
 
-    /// <summary>Settles the size (real time), fades (scaled time) and tests for a target under the centre.</summary>
+    /// <summary>Steps the hit marker's flash and settles the size (real time), fades (scaled time) and tests for a target under the centre.</summary>
     protected override void Update()
     {
+        StepHitFlash();
         if (CurrentCrosshair is not { isStatic: false } set)
             return;
         if (RootContent is not null)
@@ -50,18 +50,26 @@ public partial class Crosshair
         set.SetColor(onTarget ? targetColor : normalColor, k_ColorFade);
     }
 
-    private IEnumerator HitMarkerFlash()
+    /// <summary>Starts the hit marker's flash over from its rest size, taking its first step at once.</summary>
+    private void StartHitFlash()
     {
         hitDuration = 0f;
         HitMarkerRoot!.sizeDelta = defaultHitSize;
+        m_HitStepFrame = -1;
+        StepHitFlash();
+    }
+
+    // One real-time step of the flash a frame, the first at the hit, the rest in the frame's update: a hit comes with
+    // every shot that lands, and a routine per hit would be garbage in the middle of a fight.
+    private void StepHitFlash()
+    {
+        if (hitDuration >= 1f || HitMarkerRoot is null || m_HitStepFrame == Time.FrameCount)
+            return;
+        m_HitStepFrame = Time.FrameCount;
         var grown = new Vector2(IncreaseAmount, IncreaseAmount);
-        while (hitDuration < 1f)
-        {
-            hitDuration += Time.UnscaledDeltaTime / Duration;
-            HitMarkerRoot.sizeDelta = defaultHitSize + (grown - defaultHitSize) * Math.Clamp(hitScaleCurve.Evaluate(hitDuration), 0f, 1f);
-            SetHitAlpha(hitAlphaCurve.Evaluate(hitDuration));
-            yield return null;
-        }
+        hitDuration += Time.UnscaledDeltaTime / Duration;
+        HitMarkerRoot.sizeDelta = defaultHitSize + (grown - defaultHitSize) * Math.Clamp(hitScaleCurve.Evaluate(hitDuration), 0f, 1f);
+        SetHitAlpha(hitAlphaCurve.Evaluate(hitDuration));
     }
 
     private void SetHitAlpha(float alpha)

@@ -91,7 +91,7 @@ public partial class Crosshair : CrosshairBase
     private UCrosshairInfo? m_currentCrosshair;
     private Camera? mainCamera;
     private Canvas? m_Canvas;
-    private Routine? m_HitRoutine;
+    private int m_HitStepFrame = -1;
 
     /// <summary>True while a target is under the crosshair (as of the last check).</summary>
     public bool OnTarget => onTarget;
@@ -160,9 +160,7 @@ public partial class Crosshair : CrosshairBase
     {
         if (HitMarkerRoot is null)
             return;
-        if (m_HitRoutine is not null)
-            StopCoroutine(m_HitRoutine);
-        m_HitRoutine = StartCoroutine(HitMarkerFlash());
+        StartHitFlash();
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ using Railfire.Desktop.Tests.Support;
 
 namespace Railfire.Desktop.Tests.Behaviour;
 
-/// <summary>"Downtown 1" replayed in the window from the level bot's run: the start button first, then the HUD in play and enemies in the fight.</summary>
+/// <summary>"Downtown 1" replayed in the window from the level bot's run: the start button first, then the HUD in play and enemies in the fight, and the win window at the end.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class DowntownScreenshotTests(DowntownShots shots) : IClassFixture<DowntownShots>
 {
@@ -66,6 +66,24 @@ public sealed class DowntownScreenshotTests(DowntownShots shots) : IClassFixture
         }
         Assert.True(red > 60, $"{red} marker-red pixels over the first fight's enemies in {run.Folder}/fight.png");
     }
+
+    [Fact]
+    public void At_the_end_the_win_window_stands_over_the_street_with_its_next_button_and_the_HUD_is_gone()
+    {
+        Display.Require();
+        var run = shots.Shots;
+        var end = run.Images["end"];
+        var fire = run.Layout[Fire];
+
+        Assert.Equal(Railfire.Bot.BotOutcome.Won, run.Played.Outcome);
+        Assert.True(IsPanel(end[420, 200]), $"the win window's dark panel in {run.Folder}/end.png");
+        Assert.True(end.AnyNear((700, 533), 4, IsOrange), "the win window's orange next button");
+        Assert.True(end.BrightPixels(600, 225, 100, 150) > 60, "the win window's rows and their counts");
+        Assert.False(IsPanel(end[100, 60]), "the street is seen around the window");
+        Assert.False(IsOrange(end[Left(fire), Middle(fire)]), "the fire button is gone with the HUD");
+    }
+
+    private static bool IsPanel((byte R, byte G, byte B) p) => p.R < 45 && p.G < 50 && p.B < 70;
 
     // Orange at rest or darkened by the press of a held button.
     private static bool IsOrange((byte R, byte G, byte B) p) => p.R > 180 && p.G is > 90 and < 190 && p.B < 90;

@@ -49,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (exitCode, output, _) = DesktopProcess.Run("--help");
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--content", "--seed", "--headless", "--frames", "--fixed-step", "--screenshot", "--input", "--font", "--window-size", "--help" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--content", "--seed", "--headless", "--frames", "--fixed-step", "--screenshot", "--draw-shots-only", "--input", "--font", "--window-size", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
@@ -64,6 +64,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("must end in .png", "--screenshot", "3:shot.jpg")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "2:shot.png")]
     [InlineData("asks for frame 50, but --frames 5 ends the run before it", "--frames", "5", "--screenshot", "50:x.png")]
+    [InlineData("--draw-shots-only needs --fixed-step, --frames N and at least one --screenshot", "--draw-shots-only", "--frames", "5", "--screenshot", "3:x.png")]
+    [InlineData("--draw-shots-only needs --fixed-step, --frames N and at least one --screenshot", "--draw-shots-only", "--fixed-step", "--frames", "5")]
     [InlineData("is not a content folder (it has no scenes.json)", "--content", "/", "--headless", "--frames", "1")]
     [InlineData("--window-size takes WIDTHxHEIGHT in pixels, from 320x180 to 7680x4320, not \"1920\"", "--window-size", "1920")]
     [InlineData("not \"200x100\"", "--window-size", "200x100")]

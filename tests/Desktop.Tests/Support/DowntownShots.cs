@@ -7,11 +7,12 @@ namespace Railfire.Desktop.Tests.Support;
 /// "Downtown 1" played in the window from a script: the level bot first plays the street headless in this process on
 /// a 1280 x 720 screen, its touches are written down, and the window replays them with the mouse and keys a person at
 /// a desktop would use (the look finger is the left button's drag, the fire finger the F key, which holds the fire
-/// button where it stands; the start button is clicked; reload and switch are R and Q). The window plays up to the
-/// first fight (a whole street drawn frame by frame takes far longer than a test may under a software renderer) and
-/// three frames are photographed: the street before the start button is tapped, the walk to the first fight, and the
-/// first fight with the trigger held. Taken once for every test of a class; each test calls
-/// <see cref="Display.Require"/> before reading a screenshot.
+/// button where it stands; the start button, the look-out prompt and the first-reload window are clicked; reload and
+/// switch are R and Q). The window plays the whole street but draws only the frames it photographs (the street drawn
+/// frame by frame takes far longer than a test may under a software renderer): the street before the start button is
+/// tapped, the walk to the first fight, the first fight with the trigger held, and the win window over the street once
+/// its count has ended. Taken once for every test of a class; each test calls <see cref="Display.Require"/> before
+/// reading a screenshot.
 /// </summary>
 public sealed class DowntownShots : IDisposable
 {
@@ -20,6 +21,9 @@ public sealed class DowntownShots : IDisposable
     public const int Height = 720;
     private const int k_Seed = 7;
     private const int k_FrameBudget = 5 * 60 * 60;
+
+    // The win window opens a second after the pass and counts its rows and total up; seven seconds see it done.
+    private const int k_WinShownFrames = 7 * 60;
 
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-downtown-" + Guid.NewGuid().ToString("N"));
     private readonly Lazy<Run> m_Run;
@@ -47,22 +51,23 @@ public sealed class DowntownShots : IDisposable
         var startTap = First(log, BotFinger.Tap, BotTouch.Down).Frame;
         var firstFire = First(log, BotFinger.Fire, BotTouch.Down).Frame;
         // The walk is photographed after the street's four-second opening flight, whose letterbox hides the HUD.
-        var frames = new Frames(Ready: startTap - 1, Walk: startTap + 330, Fight: firstFire + 30);
+        var frames = new Frames(Ready: startTap - 1, Walk: startTap + 330, Fight: firstFire + 30, End: played.Frames + k_WinShownFrames);
 
         var data = Path.Combine(m_Folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"int":{"tutorial_passed":1},"float":{},"string":{}}""");
         var script = Path.Combine(m_Folder, "input.jsonl");
         File.WriteAllLines(script, Script(log));
-        var shots = new[] { ("ready", frames.Ready), ("walk", frames.Walk), ("fight", frames.Fight) };
+        var shots = new[] { ("ready", frames.Ready), ("walk", frames.Walk), ("fight", frames.Fight), ("end", frames.End) };
         var args = new List<string>
         {
-            "--scene", Scene, "--window-size", $"{Width}x{Height}", "--fixed-step", "--frames", (frames.Fight + 5).ToString(CultureInfo.InvariantCulture),
+            "--scene", Scene, "--window-size", $"{Width}x{Height}", "--fixed-step", "--draw-shots-only",
+            "--frames", (frames.End + 5).ToString(CultureInfo.InvariantCulture),
             "--input", script, "--data-dir", data, "--seed", k_Seed.ToString(CultureInfo.InvariantCulture),
         };
         foreach (var (name, frame) in shots)
             args.AddRange(["--screenshot", $"{frame}:{Path.Combine(m_Folder, name + ".png")}"]);
-        // Some five hundred frames of the street drawn by a software renderer on a busy machine take minutes.
+        // The street's few thousand frames stepped and four drawn by a software renderer, on a busy machine.
         var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
         Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
         var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(m_Folder, s.Item1 + ".png")));
@@ -125,7 +130,7 @@ public sealed class DowntownShots : IDisposable
         string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{frame}},"event":"{{(down ? "key_down" : "key_up")}}","key":"{{key}}"}""");
 
     /// <summary>The frames photographed.</summary>
-    internal readonly record struct Frames(int Ready, int Walk, int Fight);
+    internal readonly record struct Frames(int Ready, int Walk, int Fight, int End);
 
     /// <summary>The headless run replayed, the frames photographed, where the HUD puts its elements, the screenshots by name, their folder and the window's console output.</summary>
     internal sealed record Run(

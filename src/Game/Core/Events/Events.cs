@@ -57,4 +57,10 @@ public static class Events
 
     /// <summary>The shared fire button change.</summary>
     public static readonly FireButtonHoldEvent FireButtonHoldEvent = new();
+
+    /// <summary>The shared start of a reload: a fight has one every clip.</summary>
+    public static readonly StartReloadEvent StartReloadEvent = new();
+
+    /// <summary>The shared end of a reload.</summary>
+    public static readonly EndReloadEvent EndReloadEvent = new();
 }

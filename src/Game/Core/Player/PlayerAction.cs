@@ -156,7 +156,7 @@ public class PlayerAction : Behaviour
             animator.Play(s_ReloadStateHash, 0, 0f);
         }
         player?.InvokeReloadEvent();
-        EventManager.Broadcast(new StartReloadEvent());
+        EventManager.Broadcast(Events.StartReloadEvent);
     }
 
     /// <summary>
@@ -174,7 +174,7 @@ public class PlayerAction : Behaviour
             OnReloadEnd?.Invoke(gun);
         }
         isReloading = false;
-        EventManager.Broadcast(new EndReloadEvent());
+        EventManager.Broadcast(Events.EndReloadEvent);
     }
 
     /// <summary>

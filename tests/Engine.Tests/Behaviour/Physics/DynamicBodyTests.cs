@@ -88,6 +88,33 @@ public sealed class DynamicBodyTests : EngineTest
         Assert.Equal(1f, ball.Velocity.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData(RigidbodyInterpolation.None)]
+    [InlineData(RigidbodyInterpolation.Interpolate)]
+    public void A_body_under_a_falling_parent_body_keeps_its_own_pose_and_sleep(RigidbodyInterpolation interpolation)
+    {
+        // Writing the parent drags the child's transform along; physics has the child at rest, so that is no move of
+        // the game's to teleport the child with (a ragdoll's limbs otherwise follow its hips and never sleep).
+        Bodies.Ground();
+        var crate = Bodies.Box("Crate", new Vector3(0f, 10f, 0f));
+        var balloonObject = new GameObject("Balloon");
+        balloonObject.Transform.SetParent(crate.Transform, worldPositionStays: false);
+        balloonObject.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        balloonObject.AddComponent<SphereCollider>().Radius = 0.5f;
+        var balloon = balloonObject.AddComponent<Rigidbody>();
+        balloon.UseGravity = false;
+        crate.Interpolation = interpolation;
+        balloon.Interpolation = interpolation;
+        Host.Step();
+
+        Host.StepSeconds(1f);
+        Host.StepUntil(() => crate.IsSleeping && balloon.IsSleeping, maxFrames: 600, "both bodies falling asleep");
+
+        Assert.True(crate.Transform.Position.Y < 1f, $"the crate fell to {crate.Transform.Position}");
+        Assert.Equal(new Vector3(3f, 10f, 0f), balloon.Transform.Position, new VectorTolerance(0.001f));
+        Assert.Equal(new Vector3(3f, 10f, 0f), balloon.Position, new VectorTolerance(0.001f));
+    }
+
     [Fact]
     public void Frozen_axes_keep_a_body_in_place_along_them()
     {

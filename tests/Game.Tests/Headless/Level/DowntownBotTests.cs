@@ -99,6 +99,45 @@ public sealed class DowntownBotTests : GameTest
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void Frames_of_the_first_fight_with_the_bot_firing_reloading_and_landing_hits_allocate_nothing_once_warm()
+    {
+        var bot = new LevelBot(Host, new BotOptions { Seed = 7 });
+        Load(Host, LevelDifficaulty.Normal);
+        bot.Listen(true);
+        try
+        {
+            while (bot.Target is null && Host.FrameCount < k_FrameBudget)
+                bot.Step();
+            // Endless on both sides, so the fight outlasts the measure.
+            foreach (var enemy in Railfire.Engine.EngineObject.FindFirstObjectByType<Railfire.Game.TargetStuff.EnemyManager>()!.Enemies)
+                enemy.HealthController!.MaxHelath = 1e9f;
+            GameManager.Instance.Player!.HealthController!.MaxHelath = 1e9f;
+            // Warm past the first pooled tracers, impacts and hit reactions, and the corpses' settling.
+            for (var i = 0; i < 2400; i++)
+                bot.Step();
+
+            var shots = bot.Shots;
+            var reloads = 0;
+            EventManager.AddListener<EndReloadEvent>(_ => reloads++);
+            // Each hit is logged; the test's own log capture keeps the lines, and forgetting them keeps its room.
+            Host.Logs.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 900; i++)
+                bot.Step();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.NotNull(bot.Target);
+            Assert.True(bot.Shots - shots > 20, $"{bot.Shots - shots} shots in fifteen seconds of the fight");
+            Assert.True(reloads > 0, "the rifle was reloaded while measured");
+            Assert.Equal(0L, allocated);
+        }
+        finally
+        {
+            bot.Listen(false);
+        }
+    }
+
     /// <summary>Loads the street after the tutorial at <paramref name="difficulty"/>, chosen before the scene as the menu chooses it, and steps its first frame.</summary>
     private static void Load(EngineTestHost host, LevelDifficaulty difficulty)
     {
