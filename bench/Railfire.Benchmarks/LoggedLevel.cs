@@ -37,8 +37,8 @@ internal sealed class LoggedLevel : IDisposable
         if (tutorialPassed)
             Preferences.SetInt("tutorial_passed", 1);
         Runtime = new EngineRuntime();
-        ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
-        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
+        // Every library the scenes' components come from, as the desktop registers them.
+        ContentTypes.RegisterApplicationAssemblies();
         Content = ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
         Runtime.MakeCurrent();
         SceneManager.LoadScene(scene);

@@ -30,10 +30,8 @@ public class CoverFrameBenchmarks
     public void Setup()
     {
         m_Host = new EngineTestHost();
-        ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
-        // The player's guns name their upgrade costs in the economy's own types.
-        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
-        ContentTypes.RegisterAssembly(typeof(Torvik.UI.Window).Assembly);
+        // Every library the scenes' components come from, as the desktop registers them.
+        ContentTypes.RegisterApplicationAssemblies();
         ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
         Preferences.SetInt("tutorial_passed", 1);
         m_Host.LoadScene(k_Scene);

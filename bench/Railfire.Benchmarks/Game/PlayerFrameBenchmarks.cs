@@ -31,9 +31,8 @@ public class PlayerFrameBenchmarks
     public void Setup()
     {
         m_Host = new EngineTestHost();
-        ContentTypes.RegisterAssembly(typeof(GameManager).Assembly);
-        // The player's guns name their upgrade costs in the economy's own types.
-        ContentTypes.RegisterAssembly(typeof(Brantor.Economy.Economy).Assembly);
+        // Every library the scenes' components come from, as the desktop registers them.
+        ContentTypes.RegisterApplicationAssemblies();
         ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
         m_Host.LoadScene(k_Scene);
         m_Host.Step();
