@@ -35,7 +35,11 @@ internal sealed class LoggedLevel : IDisposable
         Log.AddSink(m_FileLog);
         Preferences.Reset();
         if (tutorialPassed)
+        {
             Preferences.SetInt("tutorial_passed", 1);
+            // A returning player: the first-reload window would stop the measured fight.
+            Preferences.SetInt("ar_passed", 1);
+        }
         Runtime = new EngineRuntime();
         // Every library the scenes' components come from, as the desktop registers them.
         ContentTypes.RegisterApplicationAssemblies();

@@ -34,6 +34,8 @@ public class CoverFrameBenchmarks
         ContentTypes.RegisterApplicationAssemblies();
         ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
         Preferences.SetInt("tutorial_passed", 1);
+        // A returning player: the first-reload window would stop the measured fight.
+        Preferences.SetInt("ar_passed", 1);
         m_Host.LoadScene(k_Scene);
         m_Host.Step();
         var player = GameManager.Instance.Player!;

@@ -38,6 +38,8 @@ public class HudFrameBenchmarks
         ContentTypes.RegisterApplicationAssemblies();
         ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
         Railfire.Engine.Storage.Preferences.SetInt(LevelManager.k_TutorialPassedKey, 1);
+        // A returning player: the first-reload window would stop the measured fight.
+        Railfire.Engine.Storage.Preferences.SetInt("ar_passed", 1);
         m_Host.LoadScene("First Person Path");
         m_Host.Step();
         var game = GameManager.Instance;
