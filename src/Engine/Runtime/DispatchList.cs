@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Railfire.Engine.Runtime;
 
@@ -101,21 +102,24 @@ internal sealed class DispatchList
     /// The pass itself, from <paramref name="cursor"/> on, leaving in it the index of the behaviour being called so
     /// that <see cref="Run{TInvoker}"/> can log a throw and go on after it. It is kept out of Run's exception guards
     /// and never inlined into them: the JIT keeps every local of a loop inside a protected region in memory, which
-    /// made the pass twice as slow as a plain loop of the same calls.
+    /// made the pass twice as slow as a plain loop of the same calls. The walk reads the slots without bounds checks
+    /// (<paramref name="count"/> never exceeds the array, which does not change during a pass) and with a native-sized
+    /// index: a checked walk over an int index was compiled as two copies of the loop, with a sign extension and a jump
+    /// between its halves on every behaviour, which showed against a plain loop of the same calls.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void RunFrom<TInvoker>(Behaviour?[] items, int count, ref int cursor) where TInvoker : struct, ICallInInvoker
     {
-        var live = new ReadOnlySpan<Behaviour?>(items, 0, count);
-        for (var i = cursor; i < live.Length; i++)
+        ref var first = ref MemoryMarshal.GetArrayDataReference(items);
+        for (nint i = cursor; i < count; i++)
         {
-            var behaviour = live[i];
+            var behaviour = Unsafe.Add(ref first, i);
             if (behaviour is null)
                 continue;
-            cursor = i;
+            cursor = (int)i;
             default(TInvoker).Invoke(behaviour);
         }
-        cursor = live.Length;
+        cursor = count;
     }
 
     private void Settle()
