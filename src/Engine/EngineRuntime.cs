@@ -122,6 +122,7 @@ public sealed partial class EngineRuntime : IDisposable
             return;
         m_Disposed = true;
         Systems.DisposeAll();
+        Dispatcher.ReleaseBuffers();
         if (ReferenceEquals(s_Current, this))
             s_Current = null;
     }

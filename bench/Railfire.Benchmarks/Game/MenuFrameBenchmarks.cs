@@ -12,8 +12,7 @@ namespace Railfire.Benchmarks.Game;
 /// Frames of the main menu: <see cref="IdleFrame"/> with the road map shown and the character idling on its stage;
 /// <see cref="BottomBarFrame"/> with the bottom bar's widths moving (a tab tapped every 15 frames, so the 0.3 s
 /// animation never settles); <see cref="LayOutRoadMap"/> lays out the active biome's nodes again, as a biome slot's
-/// tap does. The idle frame must report 0 bytes allocated once warm; the moving bar's frames allocate nothing either,
-/// and its only allocation is the animation routine each tap starts, one every 15 frames.
+/// tap does. The idle frame and the moving bar's frames, taps included, must report 0 bytes allocated once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class MenuFrameBenchmarks

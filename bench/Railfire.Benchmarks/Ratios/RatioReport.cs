@@ -60,6 +60,9 @@ internal static class RatioReport
         var pairTypes = pairs.Select(static goal => goal.Type).Distinct().ToArray();
         var ratios = pairs.ToDictionary(static goal => goal, static _ => new List<RatioRound>());
         var frameReports = new List<BenchmarkReport>();
+        // The per-frame benchmarks run in the first round only, so with no pair to repeat one round is all.
+        if (pairs.Length == 0)
+            rounds = 1;
         for (var round = 1; round <= rounds; round++)
         {
             Console.WriteLine($"ratios: round {round} of {rounds} (load average {LoadRecorder.Now()})");

@@ -40,7 +40,7 @@ public class GunFireFrameBenchmarks
         var rifle = player.UsingGun()!;
         rifle.isUnlimitGun = true;
         rifle.AmmoConfig!.isUnlimitGun = true;
-        GameObject.Find("HUD/Fire Button")!.GetComponent<HoldTrigger>()!.StartHold();
+        GameObject.Find("HUD/Game HUD/Weapon Controls/Fire Button")!.GetComponent<HoldTrigger>()!.StartHold();
         m_Level.Step(600);
     }
 

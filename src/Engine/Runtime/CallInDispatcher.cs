@@ -12,13 +12,21 @@ internal sealed partial class CallInDispatcher
     private readonly DispatchList m_Update = new(0);
     private readonly DispatchList m_LateUpdate = new(1);
     private readonly DispatchList m_FixedUpdate = new(2);
-    private readonly List<Behaviour> m_PendingStarts = [];
     /// <summary>
     /// Lists of held-back requests, shared by the runtimes of a thread: a scene build holds back one request per
     /// object and behaviour, and a list grown by one load serves the next, even in a new runtime.
     /// </summary>
     [ThreadStatic]
     private static Stack<List<EngineObject>>? s_DeferredBuffers;
+
+    /// <summary>
+    /// Lists of behaviours waiting for Start, handed on from disposed runtimes to new ones of the same thread: a scene
+    /// load queues every behaviour it wakes, and the list a load grew would otherwise be grown again by the next one.
+    /// </summary>
+    [ThreadStatic]
+    private static Stack<List<Behaviour>>? s_StartBuffers;
+
+    private List<Behaviour> m_PendingStarts = s_StartBuffers is { Count: > 0 } starts ? starts.Pop() : [];
 
     private List<EngineObject> m_Deferred = RentDeferred();
     private readonly Stack<List<GameObject>> m_ObjectBuffers = new();
@@ -29,6 +37,15 @@ internal sealed partial class CallInDispatcher
     public CallInDispatcher(EngineRuntime runtime)
     {
         m_Runtime = runtime;
+    }
+
+    /// <summary>Hands the list of behaviours waiting for Start on to the next runtime of this thread; called when the runtime is disposed.</summary>
+    public void ReleaseBuffers()
+    {
+        var starts = m_PendingStarts;
+        m_PendingStarts = [];
+        starts.Clear();
+        (s_StartBuffers ??= new()).Push(starts);
     }
 
     /// <summary>True while objects are being built without call-ins (scene building, copying, loading).</summary>

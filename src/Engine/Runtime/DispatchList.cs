@@ -1,19 +1,26 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Railfire.Engine.Runtime;
 
 /// <summary>
 /// The behaviours that get one per-frame call-in, kept in the order they first woke. Each behaviour carries two
-/// bits per list: "wanted" (it should be called) and "held" (it sits in the array). Removing only clears the wanted
-/// bit and the array is compacted between passes, and additions during a pass wait until it ends, so behaviours may
-/// come and go from inside their own call-ins at no cost to the pass.
+/// bits per list: "wanted" (it should be called) and "held" (it sits in the array). Removing between passes only
+/// clears the wanted bit, and the array is compacted when the next pass starts, so during a pass every behaviour in
+/// the array is wanted and the pass reads nothing but the array. Removing during a pass empties the behaviour's slot
+/// (found by its wake order, which the array is sorted by) and additions during a pass wait until it ends, so
+/// behaviours may come and go from inside their own call-ins at no cost to the pass.
 /// </summary>
 internal sealed class DispatchList
 {
     private readonly int m_WantBit;
     private readonly int m_HeldBit;
     private readonly List<Behaviour> m_PendingAdds = [];
-    private Behaviour[] m_Items = new Behaviour[64];
+    /// <summary>Behaviours whose slots were emptied during the pass; their held bits are cleared when it ends.</summary>
+    private readonly List<Behaviour> m_Vacated = [];
+    private Behaviour?[] m_Items = new Behaviour?[64];
+    /// <summary>The wake order of each slot's behaviour, kept beside the array so an emptied slot can still be found.</summary>
+    private long[] m_Orders = new long[64];
     private int m_Count;
     private int m_Iterating;
     private bool m_NeedsCompaction;
@@ -34,7 +41,12 @@ internal sealed class DispatchList
             return;
         behaviour.DispatchFlags = flags | m_WantBit;
         if ((flags & m_HeldBit) != 0)
+        {
+            // Taken out earlier in this pass and back before it ends: it keeps its place, as if never gone.
+            if (m_Iterating > 0)
+                m_Items[SlotOf(behaviour)] = behaviour;
             return;
+        }
         if (m_Iterating > 0)
             m_PendingAdds.Add(behaviour);
         else
@@ -47,6 +59,11 @@ internal sealed class DispatchList
             return;
         behaviour.DispatchFlags &= ~m_WantBit;
         m_NeedsCompaction = true;
+        if (m_Iterating > 0 && (behaviour.DispatchFlags & m_HeldBit) != 0)
+        {
+            m_Items[SlotOf(behaviour)] = null;
+            m_Vacated.Add(behaviour);
+        }
     }
 
     /// <summary>Calls <typeparamref name="TInvoker"/> on every wanted behaviour in order; a throwing call is logged and the pass goes on.</summary>
@@ -68,7 +85,7 @@ internal sealed class DispatchList
                 }
                 catch (Exception exception)
                 {
-                    EngineObject.LogCallInFailure(exception, items[cursor]);
+                    EngineObject.LogCallInFailure(exception, items[cursor] ?? VacatedAt(cursor));
                     cursor++;
                 }
             }
@@ -85,22 +102,24 @@ internal sealed class DispatchList
     /// The pass itself, from <paramref name="cursor"/> on, leaving in it the index of the behaviour being called so
     /// that <see cref="Run{TInvoker}"/> can log a throw and go on after it. It is kept out of Run's exception guards
     /// and never inlined into them: the JIT keeps every local of a loop inside a protected region in memory, which
-    /// made the pass twice as slow as a plain loop of the same calls.
+    /// made the pass twice as slow as a plain loop of the same calls. The walk reads the slots without bounds checks
+    /// (<paramref name="count"/> never exceeds the array, which does not change during a pass) and with a native-sized
+    /// index: a checked walk over an int index was compiled as two copies of the loop, with a sign extension and a jump
+    /// between its halves on every behaviour, which showed against a plain loop of the same calls.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void RunFrom<TInvoker>(Behaviour[] items, int count, ref int cursor) where TInvoker : struct, ICallInInvoker
+    private static void RunFrom<TInvoker>(Behaviour?[] items, int count, ref int cursor) where TInvoker : struct, ICallInInvoker
     {
-        var live = new ReadOnlySpan<Behaviour>(items, 0, count);
-        var want = m_WantBit;
-        for (var i = cursor; i < live.Length; i++)
+        ref var first = ref MemoryMarshal.GetArrayDataReference(items);
+        for (nint i = cursor; i < count; i++)
         {
-            var behaviour = live[i];
-            if ((behaviour.DispatchFlags & want) == 0)
+            var behaviour = Unsafe.Add(ref first, i);
+            if (behaviour is null)
                 continue;
-            cursor = i;
+            cursor = (int)i;
             default(TInvoker).Invoke(behaviour);
         }
-        cursor = live.Length;
+        cursor = count;
     }
 
     private void Settle()
@@ -123,25 +142,51 @@ internal sealed class DispatchList
     {
         behaviour.DispatchFlags |= m_HeldBit;
         if (m_Count == m_Items.Length)
+        {
             Array.Resize(ref m_Items, m_Items.Length * 2);
+            Array.Resize(ref m_Orders, m_Items.Length);
+        }
         var order = behaviour.DispatchOrder;
         var index = m_Count;
-        if (index > 0 && m_Items[index - 1].DispatchOrder > order)
+        if (index > 0 && m_Orders[index - 1] > order)
         {
-            int low = 0, high = m_Count;
-            while (low < high)
-            {
-                var mid = (low + high) >>> 1;
-                if (m_Items[mid].DispatchOrder < order)
-                    low = mid + 1;
-                else
-                    high = mid;
-            }
-            index = low;
+            index = LowerBound(order);
             Array.Copy(m_Items, index, m_Items, index + 1, m_Count - index);
+            Array.Copy(m_Orders, index, m_Orders, index + 1, m_Count - index);
         }
         m_Items[index] = behaviour;
+        m_Orders[index] = order;
         m_Count++;
+    }
+
+    /// <summary>The slot of a held behaviour, whether or not it was emptied during this pass.</summary>
+    private int SlotOf(Behaviour behaviour) => LowerBound(behaviour.DispatchOrder);
+
+    /// <summary>The first slot whose wake order is not below <paramref name="order"/>.</summary>
+    private int LowerBound(long order)
+    {
+        int low = 0, high = m_Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (m_Orders[mid] < order)
+                low = mid + 1;
+            else
+                high = mid;
+        }
+        return low;
+    }
+
+    /// <summary>The behaviour that sat in the emptied slot <paramref name="index"/>: one that threw and then left its list.</summary>
+    private Behaviour VacatedAt(int index)
+    {
+        var order = m_Orders[index];
+        for (var i = m_Vacated.Count - 1; i >= 0; i--)
+        {
+            if (m_Vacated[i].DispatchOrder == order)
+                return m_Vacated[i];
+        }
+        throw new InvalidOperationException("An emptied dispatch slot has no behaviour on record.");
     }
 
     private void Compact()
@@ -150,11 +195,26 @@ internal sealed class DispatchList
         for (var i = 0; i < m_Count; i++)
         {
             var behaviour = m_Items[i];
+            if (behaviour is null)
+                continue;
             if ((behaviour.DispatchFlags & m_WantBit) != 0)
-                m_Items[kept++] = behaviour;
+            {
+                m_Items[kept] = behaviour;
+                m_Orders[kept++] = m_Orders[i];
+            }
             else
+            {
+                behaviour.DispatchFlags &= ~m_HeldBit;
+            }
+        }
+        // A slot emptied during the pass and not taken back: its behaviour no longer sits in the array.
+        for (var i = 0; i < m_Vacated.Count; i++)
+        {
+            var behaviour = m_Vacated[i];
+            if ((behaviour.DispatchFlags & m_WantBit) == 0)
                 behaviour.DispatchFlags &= ~m_HeldBit;
         }
+        m_Vacated.Clear();
         Array.Clear(m_Items, kept, m_Count - kept);
         m_Count = kept;
         m_NeedsCompaction = false;

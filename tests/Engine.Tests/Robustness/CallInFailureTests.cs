@@ -53,6 +53,33 @@ public sealed class CallInFailureTests : EngineTest
         Assert.True(first.IsActiveAndEnabled);
     }
 
+    /// <summary>Switches another behaviour off and straight back on from its Update.</summary>
+    public sealed class Flicker : Railfire.Engine.Behaviour
+    {
+        public Railfire.Engine.Behaviour? Target;
+
+        protected override void Update()
+        {
+            Target!.Enabled = false;
+            Target.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void One_that_switches_itself_off_and_throws_is_logged_by_name_and_one_switched_off_and_on_mid_pass_keeps_its_turn()
+    {
+        var quitter = new GameObject("Quitter").AddComponent<ThrowingUpdate>();
+        quitter.SwitchOff = quitter;
+        var flicker = new GameObject("Flicker").AddComponent<Flicker>();
+        flicker.Target = new GameObject("Flickered").AddComponent<Recorder>();
+        new GameObject("After").AddComponent<Recorder>();
+        Host.Step(2);
+
+        Assert.Equal(["Quitter.Update", "Flickered.Update", "After.Update", "Flickered.Update", "After.Update"], Journal.Only("Update"));
+        Assert.Equal(["Quitter (ThrowingUpdate): InvalidOperationException: Quitter broke"], Host.Errors.Select(static e => $"{e.ContextName}: {e.Message.Split('\n')[0]}"));
+        Assert.False(quitter.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void A_throwing_call_in_is_logged_with_the_object_and_stops_only_that_call()
     {

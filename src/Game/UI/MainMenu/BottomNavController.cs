@@ -1,4 +1,3 @@
-using System.Collections;
 using Railfire.Engine;
 using Railfire.Engine.Diagnostics;
 using Railfire.Engine.Mathematics;
@@ -8,7 +7,9 @@ namespace Railfire.Game.UI.MainMenu;
 
 /// <summary>
 /// The menu's bottom bar: the tapped button widens to <see cref="expandedWidth"/> while the others narrow to
-/// <see cref="collapsedWidth"/>, and only the widened tab shows its title once the widths have settled.
+/// <see cref="collapsedWidth"/>, and only the widened tab shows its title once the widths have settled. The widths
+/// move from <see cref="Update"/> rather than a routine: a tap then allocates nothing, where a routine per tap built
+/// its iterator and its handle each time.
 /// </summary>
 public class BottomNavController : Behaviour
 {
@@ -32,7 +33,7 @@ public class BottomNavController : Behaviour
     private float[] m_StartWidths = [];
     private float[] m_TargetWidths = [];
     private Action[] m_Clicks = [];
-    private Routine? currentAnimation;
+    private WidthAnimation? currentAnimation;
 
     /// <summary>The button last tapped, or -1.</summary>
     public int SelectedIndex { get; private set; } = -1;
@@ -75,11 +76,16 @@ public class BottomNavController : Behaviour
             buttons[i]?.onClick.RemoveListener(m_Clicks[i]);
     }
 
-    /// <summary>Restarts the widths' animation toward button <paramref name="index"/> widened.</summary>
+    /// <summary>Moves the widths one frame on, unless the tap of this frame already did.</summary>
+    protected override void Update()
+    {
+        if (currentAnimation is { } animation && animation.TapFrame != Time.FrameCount)
+            StepAnimation(animation);
+    }
+
+    /// <summary>Restarts the widths' animation toward button <paramref name="index"/> widened; its first step is taken at once.</summary>
     public void OnClick(int index)
     {
-        if (currentAnimation is not null)
-            StopCoroutine(currentAnimation);
         for (var i = 0; i < m_Tabs.Length; i++)
             m_Tabs[i]?.title?.GameObject.SetActive(false);
         SelectedIndex = index;
@@ -88,27 +94,31 @@ public class BottomNavController : Behaviour
             m_StartWidths[i] = m_Layouts[i]?.preferredWidth ?? 0f;
             m_TargetWidths[i] = i == index ? expandedWidth : collapsedWidth;
         }
-        currentAnimation = StartCoroutine(Animate(index));
+        StepAnimation(new WidthAnimation(index, 0f, Time.FrameCount));
     }
 
-    private IEnumerator Animate(int index)
+    /// <summary>One frame of the animation: the widths a share of the way on, or, once its time is up, settled with the widened tab's title shown.</summary>
+    private void StepAnimation(WidthAnimation animation)
     {
-        var clock = 0f;
-        while (clock < animationDuration)
+        if (animation.Clock < animationDuration)
         {
-            clock += Time.DeltaTime;
+            var clock = animation.Clock + Time.DeltaTime;
             var share = animationDuration > 0f ? MathUtil.Clamp01(clock / animationDuration) : 1f;
             for (var i = 0; i < m_Layouts.Length; i++)
                 SetWidth(i, m_StartWidths[i] + share * (m_TargetWidths[i] - m_StartWidths[i]));
-            yield return null;
+            currentAnimation = animation with { Clock = clock };
+            return;
         }
         for (var i = 0; i < m_Layouts.Length; i++)
         {
             SetWidth(i, m_TargetWidths[i]);
-            m_Tabs[i]?.title?.GameObject.SetActive(i == index);
+            m_Tabs[i]?.title?.GameObject.SetActive(i == animation.Index);
         }
         currentAnimation = null;
     }
+
+    /// <summary>A running width animation: the tapped button, the scaled seconds run so far and the frame of the tap.</summary>
+    private readonly record struct WidthAnimation(int Index, float Clock, int TapFrame);
 
     private void SetWidth(int index, float width)
     {
