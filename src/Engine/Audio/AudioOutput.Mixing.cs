@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Railfire.Engine.Audio;
 
 public sealed partial class AudioOutput
@@ -66,8 +69,20 @@ public sealed partial class AudioOutput
         var data = clip.Data;
         var position = voice.Position;
         var stereo = clip.Channels == 2;
-        for (var i = 0; i < frames; i++)
+        // Below the last sample a voice neither wraps nor ends and always reads the sample after: those runs take the
+        // straight loop; the samples at the end go one at a time.
+        var straightEnd = length - 1d;
+        var forward = step >= 0d;
+        var i = 0;
+        while (i < frames)
         {
+            if (forward && position >= 0d && position < straightEnd)
+            {
+                i = stereo
+                    ? MixStereoRun(data, mix, i, frames, straightEnd, ref position, ref gainLeft, ref gainRight, deltaLeft, deltaRight, step)
+                    : MixMonoRun(data, mix, i, frames, straightEnd, ref position, ref gainLeft, ref gainRight, deltaLeft, deltaRight, step);
+                continue;
+            }
             if (position >= length)
             {
                 if (!loop)
@@ -98,6 +113,7 @@ public sealed partial class AudioOutput
             gainLeft += deltaLeft;
             gainRight += deltaRight;
             position += step;
+            i++;
         }
         if (position < length)
         {
@@ -106,6 +122,67 @@ public sealed partial class AudioOutput
         }
         voice.Position = loop ? position % length : position;
         return !loop;
+    }
+
+    /// <summary>
+    /// Mixes stereo frames from <paramref name="i"/> while the position stays in 0..<paramref name="straightEnd"/>
+    /// (so the sample after is always the next one) and <paramref name="i"/> is below <paramref name="frames"/>; the
+    /// same sums as the one-at-a-time loop, without its checks. Returns the frame it stopped at.
+    /// </summary>
+    private static int MixStereoRun(float[] data, Span<float> mix, int i, int frames, double straightEnd, ref double position,
+        ref float gainLeft, ref float gainRight, float deltaLeft, float deltaRight, double step)
+    {
+        ref var samples = ref MemoryMarshal.GetArrayDataReference(data);
+        ref var output = ref MemoryMarshal.GetReference(mix);
+        var at = position;
+        var left = gainLeft;
+        var right = gainRight;
+        for (; i < frames && at < straightEnd; i++)
+        {
+            var index = (int)at;
+            var fraction = (float)(at - index);
+            ref var a = ref Unsafe.Add(ref samples, index * 2);
+            var sampleLeft = a + (Unsafe.Add(ref a, 2) - a) * fraction;
+            var sampleRight = Unsafe.Add(ref a, 1) + (Unsafe.Add(ref a, 3) - Unsafe.Add(ref a, 1)) * fraction;
+            ref var frame = ref Unsafe.Add(ref output, i * 2);
+            frame += sampleLeft * left;
+            Unsafe.Add(ref frame, 1) += sampleRight * right;
+            left += deltaLeft;
+            right += deltaRight;
+            at += step;
+        }
+        position = at;
+        gainLeft = left;
+        gainRight = right;
+        return i;
+    }
+
+    /// <summary>As <see cref="MixStereoRun"/>, for a mono clip heard on both sides.</summary>
+    private static int MixMonoRun(float[] data, Span<float> mix, int i, int frames, double straightEnd, ref double position,
+        ref float gainLeft, ref float gainRight, float deltaLeft, float deltaRight, double step)
+    {
+        ref var samples = ref MemoryMarshal.GetArrayDataReference(data);
+        ref var output = ref MemoryMarshal.GetReference(mix);
+        var at = position;
+        var left = gainLeft;
+        var right = gainRight;
+        for (; i < frames && at < straightEnd; i++)
+        {
+            var index = (int)at;
+            var fraction = (float)(at - index);
+            ref var a = ref Unsafe.Add(ref samples, index);
+            var sample = a + (Unsafe.Add(ref a, 1) - a) * fraction;
+            ref var frame = ref Unsafe.Add(ref output, i * 2);
+            frame += sample * left;
+            Unsafe.Add(ref frame, 1) += sample * right;
+            left += deltaLeft;
+            right += deltaRight;
+            at += step;
+        }
+        position = at;
+        gainLeft = left;
+        gainRight = right;
+        return i;
     }
 
     /// <summary>Moves a silent voice on by <paramref name="frames"/> without reading its samples; true when it ended.</summary>
