@@ -76,13 +76,21 @@ internal sealed class UIElementState
             || EnabledBits(gameObject) != m_Enabled)
             return UIChange.Layout | UIChange.DrawList;
         var change = UIChange.None;
-        var canvas = ReadCanvas();
-        if (canvas != m_Canvas)
-            change |= canvas.Mode != m_Canvas.Mode ? UIChange.Layout | UIChange.DrawList : UIChange.DrawList;
-        if (ReadGroup() != m_Group)
+        // Most elements have none of these components: their copies are the defaults and need no reading.
+        if (m_CanvasComponent is not null)
+        {
+            var canvas = ReadCanvas();
+            if (canvas != m_Canvas)
+                change |= canvas.Mode != m_Canvas.Mode ? UIChange.Layout | UIChange.DrawList : UIChange.DrawList;
+        }
+        if (m_GroupComponent is not null && ReadGroup() != m_Group)
             change |= UIChange.DrawList;
-        if (screen != m_Screen || ReadGeometry(element) != m_Geometry || ReadScaler() != m_Scaler || ReadFit() != m_Fit
-            || ReadLayout() != m_Layout || ReadElement() != m_Element || ReadText() != m_Text)
+        if (screen != m_Screen || (element is RectTransform && ReadGeometry(element) != m_Geometry)
+            || (m_ScalerComponent is not null && ReadScaler() != m_Scaler)
+            || (m_FitterComponent is not null && ReadFit() != m_Fit)
+            || (m_LayoutComponent is not null && ReadLayout() != m_Layout)
+            || (m_ElementComponent is not null && ReadElement() != m_Element)
+            || (m_TextComponent is not null && ReadText() != m_Text))
             change |= UIChange.Layout;
         return change;
     }
