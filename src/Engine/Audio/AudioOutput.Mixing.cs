@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -73,9 +74,24 @@ public sealed partial class AudioOutput
         // straight loop; the samples at the end go one at a time.
         var straightEnd = length - 1d;
         var forward = step >= 0d;
+        // At the clip's own rate with steady gains every frame is a clip frame exactly (no blend), so whole stretches
+        // are plain scaled sums.
+        var whole = step == 1d && deltaLeft == 0f && deltaRight == 0f;
         var i = 0;
         while (i < frames)
         {
+            if (whole && position >= 0d && position < length && position == Math.Floor(position))
+            {
+                var start = (int)position;
+                var count = Math.Min(frames - i, length - start);
+                if (stereo)
+                    AddScaledStereo(data.AsSpan(start * 2, count * 2), mix.Slice(i * 2, count * 2), gainLeft, gainRight);
+                else
+                    AddScaledMono(data.AsSpan(start, count), mix.Slice(i * 2, count * 2), gainLeft, gainRight);
+                position += count;
+                i += count;
+                continue;
+            }
             if (forward && position >= 0d && position < straightEnd)
             {
                 i = stereo
@@ -155,6 +171,34 @@ public sealed partial class AudioOutput
         gainLeft = left;
         gainRight = right;
         return i;
+    }
+
+    /// <summary>Adds interleaved stereo <paramref name="source"/> into <paramref name="mix"/>, left samples times <paramref name="left"/> and right ones times <paramref name="right"/>.</summary>
+    private static void AddScaledStereo(ReadOnlySpan<float> source, Span<float> mix, float left, float right)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated && source.Length >= Vector<float>.Count)
+        {
+            Span<float> pattern = stackalloc float[Vector<float>.Count];
+            for (var j = 0; j < pattern.Length; j++)
+                pattern[j] = j % 2 == 0 ? left : right;
+            var gains = new Vector<float>(pattern);
+            for (; i <= source.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(mix[i..]) + new Vector<float>(source[i..]) * gains).CopyTo(mix[i..]);
+        }
+        for (; i < source.Length; i++)
+            mix[i] += source[i] * (i % 2 == 0 ? left : right);
+    }
+
+    /// <summary>Adds mono <paramref name="source"/> into both sides of the stereo <paramref name="mix"/>, scaled per side.</summary>
+    private static void AddScaledMono(ReadOnlySpan<float> source, Span<float> mix, float left, float right)
+    {
+        for (var i = 0; i < source.Length; i++)
+        {
+            var sample = source[i];
+            mix[i * 2] += sample * left;
+            mix[i * 2 + 1] += sample * right;
+        }
     }
 
     /// <summary>As <see cref="MixStereoRun"/>, for a mono clip heard on both sides.</summary>
