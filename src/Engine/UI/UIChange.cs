@@ -12,4 +12,7 @@ internal enum UIChange
 
     /// <summary>What is drawn changed (an object or component switched, a canvas or canvas group setting, the hierarchy): the draw list is rebuilt.</summary>
     DrawList = 2,
+
+    /// <summary>Only the parent of a root screen canvas moved: the canvas takes the screen's pose again, nothing under it moves.</summary>
+    CanvasPose = 4,
 }

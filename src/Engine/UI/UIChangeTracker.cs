@@ -11,6 +11,7 @@ internal sealed class UIChangeTracker
 {
     private readonly List<RectTransform> m_Changed = new(32);
     private readonly List<(Transform Transform, int Sibling, (int, int) Screen)> m_Redrawn = new(16);
+    private readonly List<(RectTransform Root, int Sibling, (int, int) Screen)> m_Reposed = new(4);
     private readonly List<RectTransform> m_Roots = new(16);
     private readonly List<Canvas> m_Canvases = new(16);
     private int m_Pass;
@@ -26,6 +27,7 @@ internal sealed class UIChangeTracker
         var screen = (screenWidth, screenHeight);
         m_Changed.Clear();
         m_Redrawn.Clear();
+        m_Reposed.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -34,9 +36,14 @@ internal sealed class UIChangeTracker
             var root = canvas.RectTransform;
             Check(root, SiblingIndex(root), screen, null, ref rebuild);
         }
-        // What changed for the draw list alone keeps its new values now; what is laid out keeps them once placed.
         for (var i = 0; i < m_Redrawn.Count; i++)
             m_Redrawn[i].Transform.TrackedUIState!.Store(m_Redrawn[i].Transform, m_Redrawn[i].Sibling, m_Redrawn[i].Screen);
+        for (var i = 0; i < m_Reposed.Count; i++)
+        {
+            var (root, sibling, rootScreen) = m_Reposed[i];
+            layout.PlaceCanvasRoot(root);
+            root.TrackedUIState!.Store(root, sibling, rootScreen);
+        }
         if (m_Changed.Count == 0)
             return rebuild;
         ChooseLayoutRoots();
@@ -72,11 +79,12 @@ internal sealed class UIChangeTracker
         if ((change & UIChange.Layout) != 0 && owner is not null)
             m_Changed.Add(owner);
         if ((change & UIChange.DrawList) != 0)
-        {
             rebuild = true;
-            if ((change & UIChange.Layout) == 0)
-                m_Redrawn.Add((transform, sibling, screen));
-        }
+        // What is not laid out keeps its new values now (a moved canvas once it has the screen's pose again).
+        if ((change & UIChange.Layout) == 0 && (change & UIChange.CanvasPose) != 0)
+            m_Reposed.Add(((RectTransform)transform, sibling, screen));
+        else if ((change & UIChange.Layout) == 0 && (change & UIChange.DrawList) != 0)
+            m_Redrawn.Add((transform, sibling, screen));
         if (!transform.GameObject.ActiveSelf)
             return;
         var children = transform.ChildList;

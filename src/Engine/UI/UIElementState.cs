@@ -36,6 +36,7 @@ internal sealed class UIElementState
     private Transform? m_Parent;
     private int m_Sibling;
     private (int Width, int Height) m_Screen;
+    private Matrix4x4 m_ParentWorld;
     private int m_Children;
     private int m_ComponentVersion;
     private ulong m_Enabled;
@@ -65,8 +66,9 @@ internal sealed class UIElementState
 
     /// <summary>
     /// What changed in <paramref name="element"/>, at <paramref name="sibling"/> among its parent's children, since
-    /// <see cref="Store"/>; <paramref name="screen"/> is the screen size in pixels for a root canvas (whose size it is)
-    /// and zero for any other element.
+    /// <see cref="Store"/>; <paramref name="screen"/> is the screen size in pixels for a root canvas (whose size it is,
+    /// and whose pose is the screen's whatever its parent does, so the parent's pose counts too) and zero for any other
+    /// element.
     /// </summary>
     public UIChange Compare(Transform element, int sibling, (int Width, int Height) screen)
     {
@@ -85,6 +87,8 @@ internal sealed class UIElementState
         }
         if (m_GroupComponent is not null && ReadGroup() != m_Group)
             change |= UIChange.DrawList;
+        if (screen != default && ParentWorld(element) != m_ParentWorld)
+            change |= UIChange.CanvasPose;
         if (screen != m_Screen || (element is RectTransform && ReadGeometry(element) != m_Geometry)
             || (m_ScalerComponent is not null && ReadScaler() != m_Scaler)
             || (m_FitterComponent is not null && ReadFit() != m_Fit)
@@ -106,6 +110,7 @@ internal sealed class UIElementState
         m_Parent = element.Parent;
         m_Sibling = sibling;
         m_Screen = screen;
+        m_ParentWorld = screen != default ? ParentWorld(element) : default;
         m_Children = element.ChildList.Count;
         m_ComponentVersion = gameObject.ComponentVersion;
         m_Enabled = EnabledBits(gameObject);
@@ -118,6 +123,8 @@ internal sealed class UIElementState
         m_Element = ReadElement();
         m_Text = ReadText();
     }
+
+    private static Matrix4x4 ParentWorld(Transform element) => element.Parent is { } parent ? parent.LocalToWorldMatrix : Matrix4x4.Identity;
 
     /// <summary>One bit per component that is a switched-on behaviour (components past the 64th share the last bit).</summary>
     private static ulong EnabledBits(GameObject gameObject)

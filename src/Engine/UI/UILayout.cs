@@ -109,6 +109,13 @@ internal sealed class UILayout
             Arrange(children[i], axis);
     }
 
+    /// <summary>Gives the root canvas <paramref name="root"/> the screen's pose again, after its parent moved; nothing under it moves.</summary>
+    public void PlaceCanvasRoot(RectTransform root)
+    {
+        root.ApplyPlacement(null, Matrix3x2.Identity);
+        PlacedCount++;
+    }
+
     /// <summary>Places each element from its parent's placement, so nothing is worked out twice.</summary>
     private void Place(Transform transform, RectTransform? parent, Matrix3x2 parentMatrix)
     {

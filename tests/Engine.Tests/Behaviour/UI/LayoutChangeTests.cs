@@ -137,6 +137,25 @@ public sealed class LayoutChangeTests : EngineTest
     }
 
     [Fact]
+    public void A_screen_canvas_under_a_moving_object_keeps_its_elements_at_their_screen_pixels()
+    {
+        var carrier = new GameObject("Carrier").Transform;
+        var canvas = UIScene.Canvas(Host, name: "Carried");
+        canvas.Transform.SetParent(carrier, worldPositionStays: false);
+        var mark = UIScene.Rect(canvas, "Mark", new Vector2(100f, 50f), new Vector2(10f, 10f));
+        Host.Step();
+        var before = mark.Position;
+        var placed = Frame.PlacedCount;
+
+        carrier.Position = new Vector3(12f, -3f, 40f);
+        carrier.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        Host.Step();
+
+        Assert.True(Vector3.Distance(before, mark.Position) < 1e-3f, $"the mark stays at {before}, not {mark.Position}");
+        Assert.Equal(1, Frame.PlacedCount - placed);
+    }
+
+    [Fact]
     public void A_mask_moved_by_its_parent_clips_where_it_now_is()
     {
         m_Fill.GameObject.AddComponent<RectMask2D>();
