@@ -77,6 +77,9 @@ public partial class Transform
         {
             (parent.m_Children ??= []).Add(this);
             GameObject.RootScene = null;
+            // A plain transform put inside UI gets its change record now rather than when the UI first sees it switched on mid-game.
+            if (parent.TrackedUIState is not null)
+                TrackedUIState ??= new UI.UIElementState();
         }
         if (worldPositionStays)
         {

@@ -9,11 +9,11 @@ namespace Railfire.Engine.UI;
 /// </summary>
 internal sealed class UIChangeTracker
 {
-    private readonly List<RectTransform> m_Changed = new(32);
-    private readonly List<(Transform Transform, int Sibling, (int, int) Screen)> m_Redrawn = new(16);
-    private readonly List<(RectTransform Root, int Sibling, (int, int) Screen)> m_Reposed = new(4);
-    private readonly List<RectTransform> m_Roots = new(16);
-    private readonly List<Canvas> m_Canvases = new(16);
+    private readonly List<RectTransform> m_Changed = new(64);
+    private readonly List<(Transform Transform, int Sibling, (int, int) Screen)> m_Redrawn = new(64);
+    private readonly List<(RectTransform Root, int Sibling, (int, int) Screen)> m_Reposed = new(16);
+    private readonly List<RectTransform> m_Roots = new(64);
+    private readonly List<Canvas> m_Canvases = new(64);
     private int m_Pass;
 
     /// <summary>
