@@ -32,6 +32,7 @@ public sealed partial class GameObject
             return AddTransform(type);
         var component = factory.Create<Component>(this, type);
         m_Components.Add(component);
+        ComponentVersion++;
         if (component is Behaviour behaviour)
             Runtime.Dispatcher.OnBehaviourAdded(behaviour);
         return component;
@@ -157,7 +158,11 @@ public sealed partial class GameObject
             children[i].GameObject.AppendComponentsInChildren(results, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => m_Components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (m_Components.Remove(component))
+            ComponentVersion++;
+    }
 
     private Component AddTransform(Type type)
     {

@@ -103,6 +103,9 @@ public sealed partial class GameObject : EngineObject
 
     internal List<Component> ComponentList => m_Components;
 
+    /// <summary>Grows by one each time a component is added, removed or replaced, so a cache of components knows when to look again.</summary>
+    internal int ComponentVersion { get; private set; }
+
     /// <summary>The scene of a root object; null for a child.</summary>
     internal Scene? RootScene { get; set; }
 
@@ -151,5 +154,6 @@ public sealed partial class GameObject : EngineObject
     {
         m_Components[0] = replacement;
         m_Transform = replacement;
+        ComponentVersion++;
     }
 }

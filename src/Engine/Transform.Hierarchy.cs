@@ -36,6 +36,9 @@ public partial class Transform
 
     internal List<Transform> ChildList => m_Children ?? s_NoChildren;
 
+    /// <summary>What the transform held when the UI last laid it out, for one inside a canvas; null otherwise.</summary>
+    internal UI.UIElementState? TrackedUIState { get; set; }
+
     /// <summary>The direct child at <paramref name="index"/>, in sibling order.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index is outside 0..<see cref="ChildCount"/>-1.</exception>
     public Transform GetChild(int index) => ChildList[index];
@@ -74,6 +77,9 @@ public partial class Transform
         {
             (parent.m_Children ??= []).Add(this);
             GameObject.RootScene = null;
+            // A plain transform put inside UI gets its change record now rather than when the UI first sees it switched on mid-game.
+            if (parent.TrackedUIState is not null)
+                TrackedUIState ??= new UI.UIElementState();
         }
         if (worldPositionStays)
         {

@@ -10,6 +10,12 @@ public sealed partial class RectTransform
     private int m_LayoutStampX;
     private int m_LayoutStampY;
 
+    /// <summary>Makes a rect transform with its change record ready, so UI switched on mid-game allocates nothing then.</summary>
+    public RectTransform()
+    {
+        TrackedUIState = new UIElementState();
+    }
+
     /// <summary>The minimum size layout worked out in the latest pass, per axis.</summary>
     internal Vector2 LayoutMin => m_LayoutMin;
 

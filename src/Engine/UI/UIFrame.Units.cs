@@ -37,6 +37,42 @@ public sealed partial class UIFrame
 
     private static int Group(Canvas canvas) => canvas.RootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
 
+    private void Rebuild(IReadOnlyList<Canvas> canvases)
+    {
+        SortUnits(canvases);
+        m_Units.Clear();
+        m_UnitMappings.Clear();
+        m_UnitInherited.Clear();
+        m_Items.Clear();
+        m_Clips.Clear();
+        m_ClipSources.Clear();
+        for (var i = 0; i < m_Sorted.Count; i++)
+            CollectUnit(m_Sorted[i]);
+    }
+
+    /// <summary>Works out the units' mappings and the clip rectangles again for a draw list that still holds; false when it does not after all.</summary>
+    private bool RefreshPlacement()
+    {
+        for (var unit = 0; unit < m_Units.Count; unit++)
+        {
+            var canvas = m_Units[unit].Canvas;
+            if (Inherited(canvas) != m_UnitInherited[unit])
+                return false;
+            m_UnitMappings[unit] = UIScreenMapping.For(Matrix3x2.Identity, m_Units[unit].Root);
+        }
+        for (var clip = 0; clip < m_Clips.Count; clip++)
+        {
+            var (mask, unit, parent) = m_ClipSources[clip];
+            var rect = ScreenBounds(m_UnitMappings[unit].WithMatrix(mask.CanvasMatrix), mask.PlacedRect);
+            m_Clips[clip] = parent >= 0 ? rect.Intersect(m_Clips[parent]) : rect;
+        }
+        return true;
+    }
+
+    // A nested unit draws over whatever its parent canvas gives it: the groups and masks above it still count.
+    private static (float Alpha, bool Blocks) Inherited(Canvas canvas) =>
+        canvas.Transform.Parent is { } above ? CanvasGroup.Inherited(above) : (1f, true);
+
     private void CollectUnit(Canvas canvas)
     {
         var root = canvas.RootCanvas.RectTransform;
@@ -44,9 +80,9 @@ public sealed partial class UIFrame
         var first = m_Items.Count;
         var mapping = UIScreenMapping.For(Matrix3x2.Identity, root);
         m_UnitMappings.Add(mapping);
-        // A nested unit draws over whatever its parent canvas gives it: the groups and masks above it still count.
-        var (alpha, blocks) = canvas.Transform.Parent is { } above ? CanvasGroup.Inherited(above) : (1f, true);
-        var clip = canvas.Transform.Parent is { } masked ? InheritedClip(masked, mapping) : -1;
+        var (alpha, blocks) = Inherited(canvas);
+        m_UnitInherited.Add((alpha, blocks));
+        var clip = canvas.Transform.Parent is { } masked ? InheritedClip(masked, unit, mapping) : -1;
         var raycaster = canvas.GameObject.GetComponent<GraphicRaycaster>() is { Enabled: true };
         Collect(canvas.Transform, unit, mapping, alpha, blocks, clip, raycaster, isUnitRoot: true);
         m_Units.Add(new UIDrawUnit(canvas, root, root.GameObject.GetComponent<Canvas>()!.renderMode, first, m_Items.Count - first));
@@ -70,7 +106,7 @@ public sealed partial class UIFrame
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
         }
         if (transform is RectTransform element && gameObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true })
-            clip = AddClip(ScreenBounds(mapping.WithMatrix(element.CanvasMatrix), element.PlacedRect), clip);
+            clip = AddClip(element, unit, mapping, clip);
         var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -83,23 +119,25 @@ public sealed partial class UIFrame
     }
 
     /// <summary>The clip the masks on <paramref name="start"/> and above it make, added to the list; -1 when none does.</summary>
-    private int InheritedClip(Transform start, UIScreenMapping rootMapping)
+    private int InheritedClip(Transform start, int unit, UIScreenMapping rootMapping)
     {
         var clip = -1;
         for (var current = start; current is not null; current = current.Parent)
         {
             if (current is not RectTransform element || current.GameObject.GetComponent<RectMask2D>() is not { IsActiveAndEnabled: true })
                 continue;
-            clip = AddClip(ScreenBounds(rootMapping.WithMatrix(element.CanvasMatrix), element.PlacedRect), clip);
+            clip = AddClip(element, unit, rootMapping, clip);
         }
         return clip;
     }
 
-    private int AddClip(UIRect rect, int parentClip)
+    private int AddClip(RectTransform mask, int unit, UIScreenMapping mapping, int parentClip)
     {
+        var rect = ScreenBounds(mapping.WithMatrix(mask.CanvasMatrix), mask.PlacedRect);
         if (parentClip >= 0)
             rect = rect.Intersect(m_Clips[parentClip]);
         m_Clips.Add(rect);
+        m_ClipSources.Add((mask, unit, parentClip));
         return m_Clips.Count - 1;
     }
 

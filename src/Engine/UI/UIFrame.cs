@@ -4,12 +4,16 @@ using Railfire.Engine.Rendering;
 namespace Railfire.Engine.UI;
 
 /// <summary>
-/// The UI of one runtime for the current frame. Before input and again before drawing it lays out every root
-/// canvas (see <see cref="UILayout"/>) and lists what to draw: the units (see <see cref="Canvas"/> for their order),
-/// each unit's graphics in hierarchy order with the alpha and clip rectangle they inherit, and the clip rectangles
-/// in screen pixels. The host draws <see cref="Items"/> in order; taps are routed through <see cref="Raycast"/>, the
-/// same list backwards. After Update it advances the cross-fades of graphics and the colour tints of controls.
-/// Created with the first canvas enabled; allocates nothing per frame once its lists have grown.
+/// The UI of one runtime for the current frame. Before input and again before drawing it lays out what changed in
+/// every root canvas since the last time (see <see cref="UILayout"/>; nothing when nothing did, so the second pass of
+/// a frame is usually free) and lists what to draw: the units (see <see cref="Canvas"/> for their order), each unit's
+/// graphics in hierarchy order with the alpha and clip rectangle they inherit, and the clip rectangles in screen
+/// pixels. The list is rebuilt only when what is switched on, the hierarchy or a canvas or canvas group setting
+/// changed; otherwise only the units' mappings and the clip rectangles are worked out again, since cameras and
+/// world-space canvases move without the UI changing. The host draws <see cref="Items"/> in order; taps are routed
+/// through <see cref="Raycast"/>, the same list backwards. After Update it advances the cross-fades of graphics and
+/// the colour tints of controls. Created with the first canvas enabled; allocates nothing per frame once its lists
+/// have grown.
 /// </summary>
 public sealed partial class UIFrame : IFrameSystem
 {
@@ -18,11 +22,14 @@ public sealed partial class UIFrame : IFrameSystem
 
     private readonly EngineRuntime m_Runtime;
     private readonly UILayout m_Layout = new();
+    private readonly UIChangeTracker m_Tracker = new();
     private readonly List<Canvas> m_Sorted = new(16);
     private readonly List<UIDrawUnit> m_Units = new(16);
     private readonly List<UIScreenMapping> m_UnitMappings = new(16);
     private readonly List<UIDrawItem> m_Items = new(512);
     private readonly List<UIRect> m_Clips = new(16);
+    private readonly List<(RectTransform Mask, int Unit, int Parent)> m_ClipSources = new(16);
+    private readonly List<(float Alpha, bool Blocks)> m_UnitInherited = new(16);
     private readonly List<Graphic> m_Fading = new(32);
     private readonly List<Selectable> m_Selectables = new(64);
 
@@ -61,23 +68,15 @@ public sealed partial class UIFrame : IFrameSystem
         return m_UnitMappings[item.Unit].WithMatrix(item.Graphic.RectTransform.CanvasMatrix);
     }
 
-    /// <summary>Lays out every canvas and rebuilds the lists now (the frame does it before input and before drawing).</summary>
+    /// <summary>The elements laid out since the runtime started, for checking that unchanged UI is left alone.</summary>
+    internal long PlacedCount => m_Layout.PlacedCount;
+
+    /// <summary>Lays out what changed in every canvas and brings the lists up to date now (the frame does it before input and before drawing).</summary>
     public void Update()
     {
         var canvases = RenderWorld.Of(m_Runtime).Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled && Canvas.ParentCanvas(canvas) is null)
-                m_Layout.Run(canvas.RectTransform);
-        }
-        SortUnits(canvases);
-        m_Units.Clear();
-        m_UnitMappings.Clear();
-        m_Items.Clear();
-        m_Clips.Clear();
-        for (var i = 0; i < m_Sorted.Count; i++)
-            CollectUnit(m_Sorted[i]);
+        if (m_Tracker.Run(canvases, m_Layout, m_Runtime.ScreenWidth, m_Runtime.ScreenHeight) || !RefreshPlacement())
+            Rebuild(canvases);
     }
 
     /// <summary>Runs the frame's UI work for <paramref name="phase"/>; called by the runtime.</summary>

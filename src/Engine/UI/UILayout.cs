@@ -15,15 +15,37 @@ internal sealed class UILayout
     /// <summary>The number of the axis pass running (never 0, which marks sizes never worked out).</summary>
     public int Stamp => m_Stamp;
 
+    /// <summary>The elements placed since this layout was made; grows with every element each run places.</summary>
+    public long PlacedCount { get; private set; }
+
     /// <summary>Lays out and places the tree under <paramref name="root"/>, the rect transform of a root canvas.</summary>
-    public void Run(RectTransform root)
+    public void Run(RectTransform root) => RunFrom(root);
+
+    /// <summary>
+    /// Lays out and places the subtree under <paramref name="element"/> alone, from where its parent was last placed:
+    /// the same result as laying out the whole canvas, as long as nothing outside the subtree changed and the parent has
+    /// no layout group (whose arrangement would depend on the element).
+    /// </summary>
+    public void RunFrom(RectTransform element)
     {
         for (var axis = 0; axis < 2; axis++)
         {
             NextStamp();
-            Arrange(root, axis);
+            Arrange(element, axis);
         }
-        Place(root, null, Matrix3x2.Identity);
+        var parentMatrix = Matrix3x2.Identity;
+        if (!element.IsCanvasRoot())
+        {
+            for (var above = element.Parent; above is not null; above = above.Parent)
+            {
+                if (above is RectTransform placed)
+                {
+                    parentMatrix = placed.CanvasMatrix;
+                    break;
+                }
+            }
+        }
+        Place(element, element.Parent as RectTransform, parentMatrix);
     }
 
     /// <summary>Works out <paramref name="element"/>'s minimum, preferred and flexible size along <paramref name="axis"/> for this pass, if not done yet.</summary>
@@ -87,8 +109,15 @@ internal sealed class UILayout
             Arrange(children[i], axis);
     }
 
+    /// <summary>Gives the root canvas <paramref name="root"/> the screen's pose again, after its parent moved; nothing under it moves.</summary>
+    public void PlaceCanvasRoot(RectTransform root)
+    {
+        root.ApplyPlacement(null, Matrix3x2.Identity);
+        PlacedCount++;
+    }
+
     /// <summary>Places each element from its parent's placement, so nothing is worked out twice.</summary>
-    private static void Place(Transform transform, RectTransform? parent, Matrix3x2 parentMatrix)
+    private void Place(Transform transform, RectTransform? parent, Matrix3x2 parentMatrix)
     {
         if (!transform.GameObject.ActiveInHierarchy)
             return;
@@ -98,6 +127,7 @@ internal sealed class UILayout
         {
             element.ApplyPlacement(parent, parentMatrix);
             matrix = element.CanvasMatrix;
+            PlacedCount++;
         }
         var children = transform.ChildList;
         for (var i = 0; i < children.Count; i++)

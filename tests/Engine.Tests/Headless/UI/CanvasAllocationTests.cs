@@ -85,4 +85,26 @@ public sealed class CanvasAllocationTests : EngineTest
         Assert.True(moves - warm > 60, $"the wheel moves the list ({moves - warm} moves)");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Ui_made_at_load_and_switched_on_for_the_first_time_mid_game_allocates_nothing()
+    {
+        var canvas = UIScene.Canvas(Host);
+        var panel = UIScene.Element<Image>(canvas, "Hidden Panel", new Vector2(100f, 100f), new Vector2(300f, 200f));
+        var row = UIScene.Element<HorizontalLayoutGroup>(panel, "Row", Vector2.Zero, new Vector2(300f, 40f));
+        for (var i = 0; i < 6; i++)
+            UIScene.Element<Image>(row, "Cell " + i, Vector2.Zero, Vector2.Zero);
+        var effect = new GameObject("Plain Effect").Transform;
+        effect.SetParent(panel.Transform, worldPositionStays: false);
+        panel.GameObject.SetActive(false);
+        Host.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        panel.GameObject.SetActive(true);
+        Host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains(UIFrame.Of(Host.Runtime).Items, item => item.Graphic == panel);
+        Assert.Equal(0, allocated);
+    }
 }
