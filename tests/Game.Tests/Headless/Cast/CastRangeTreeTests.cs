@@ -4,58 +4,13 @@ using Railfire.Engine;
 using Railfire.Engine.BehaviourTrees;
 using Railfire.Game.AIModules;
 using Railfire.Game.TargetStuff;
-using Railfire.Game.Tests.Support;
+using Railfire.Game.Tests.Support.Cast;
 
 namespace Railfire.Game.Tests.Headless.Cast;
 
-// The characters of "Cast Range" that their behaviour trees drive: the boss and the patrol officer. The player cannot
-// die here, and the cast of the points before the one looked at is killed by hits that are nobody's.
-public sealed class CastRangeTreeTests : GameTest
+// The characters of "Cast Range" that their behaviour trees drive: the boss and the patrol officer.
+public sealed class CastRangeTreeTests : CastRangeTest
 {
-    private static readonly DamageData s_Lethal = new() { damage = 5000f };
-
-    private static GameManager Game => GameManager.Instance;
-
-    private static T Cast<T>(string name) where T : Component => FindAny("Cast", name).GetComponent<T>()!;
-
-    private void StartRange(bool withPatrolOfficer = true)
-    {
-        Host.LoadScene("Cast Range");
-        Host.Step();
-        Game.Player!.HealthController!.MaxHelath = 1e9f;
-        // The patrol officer fights whatever the player's waypoint holds: it would shoot the boss down under the test.
-        FindAny("Cast", "Patrol Officer").SetActive(withPatrolOfficer);
-        Game.StartGame();
-    }
-
-    private void Arrive(string waypoint)
-    {
-        var target = Find<ORSWaypoint>($"WAY POINTS/{waypoint}");
-        Host.StepUntil(() => ReferenceEquals(Game.currentWaypoint, target) && target.NumberOfSpawnedEnemies == target.targets.Count, 1800, $"the targets of {waypoint}");
-    }
-
-    // Walks on to `waypoint`, killing every enemy of the fight points on the way.
-    private void PlayTo(string waypoint)
-    {
-        foreach (var point in Game.AllWaypoints)
-        {
-            if (point.Name == waypoint)
-            {
-                Arrive(waypoint);
-                return;
-            }
-            if (point.targets.Count == 0)
-                continue;
-            Arrive(point.Name);
-            foreach (var target in point.targets)
-            {
-                if (target.target is EnemyBase { IsDead: false } enemy)
-                    enemy.GetComponent<EnemyHealthController>()!.Damage(s_Lethal, default);
-            }
-        }
-        throw new InvalidOperationException($"No waypoint {waypoint}.");
-    }
-
     [Fact]
     public void The_boss_shoots_from_its_tree_and_throws_after_its_gun_attacks()
     {
