@@ -67,8 +67,10 @@ public sealed class CastRangeLookTests : CastRangeTest
         var shots = 0;
         foreach (var enemy in enemies)
             enemy.Gun!.OnShoot += () => shots++;
-        Host.StepSeconds(6f);
+        Host.StepSeconds(15f);
         Assert.True(shots > 0, "the wave fired at the player");
+        // The clips' events (the end of a reload among them) reach the enemy through its new body.
+        Assert.DoesNotContain(Host.Logs.Entries, entry => entry.Message.Contains("receives the clip event"));
 
         foreach (var enemy in enemies)
             enemy.HealthController!.Damage(s_Lethal, default);
