@@ -36,7 +36,7 @@ public sealed class CastRangeTreeTests : CastRangeTest
     }
 
     [Fact]
-    public void The_boss_rolls_to_a_patrol_point_at_each_fifth_of_its_health_lost()
+    public void The_boss_rolls_to_a_patrol_point_at_each_fifth_of_its_health_lost_and_throws_trash_out_of_each_roll()
     {
         StartRange(withPatrolOfficer: false);
         PlayTo("WP Boss");
@@ -44,12 +44,22 @@ public sealed class CastRangeTreeTests : CastRangeTest
         var health = boss.HealthController!;
         var patrol = boss.PatrolPoints;
         var rolls = new List<float>();
+        var trash = boss.GetComponent<ThrowObject>()!.grenade!;
+        var trashFlew = 0f;
+        void Step(float seconds)
+        {
+            for (var frame = 0; frame < seconds * 60f; frame++)
+            {
+                Host.Step();
+                trashFlew = Math.Max(trashFlew, Distance(boss, trash.Transform));
+            }
+        }
 
         // The first hit of any size rolls it; then every fifth of its maximum health lost, a hit landing exactly on
         // the step included, and none a point above it.
         for (var roll = 0; roll < 5; roll++)
         {
-            Host.StepSeconds(2.5f);
+            Step(2.5f);
             var toStep = roll == 0 ? 1f : health.CurrentHealth - boss.treshholdHealth;
             if (roll > 0)
             {
@@ -60,14 +70,16 @@ public sealed class CastRangeTreeTests : CastRangeTest
             health.Damage(new DamageData { damage = toStep }, default);
             Assert.True(boss.ShouldRoll, $"a roll at {health.CurrentHealth}");
             rolls.Add(MathF.Round(health.CurrentHealth / health.MaxHelath * 100f));
-            Host.StepSeconds(0.3f);
+            Step(0.3f);
             Assert.True(boss.Animator!.GetCurrentAnimatorStateInfo(4).IsName("Rolling"), $"rolling at {health.CurrentHealth}");
-            Host.StepSeconds(1.5f);
+            Step(1.5f);
             Assert.False(boss.ShouldRoll);
+            Assert.True(boss.Animator.GetCurrentAnimatorStateInfo(0).IsName("Throw Trash") || boss.Animator.GetNextAnimatorStateInfo(0).IsName("Throw Trash"), $"the boss throws trash out of the roll at {health.CurrentHealth}");
             var nearest = patrol.Min(point => Distance(boss, point));
             Assert.True(nearest < 1f, $"the roll at {health.CurrentHealth} ended {nearest:F1} m from a patrol point");
         }
         Assert.Equal([rolls[0], 80f, 60f, 40f, 20f], rolls);
+        Assert.True(trashFlew > 5f, $"the trash flew {trashFlew:F1} m from the boss");
         Assert.False(boss.IsDead);
     }
 
