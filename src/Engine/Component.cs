@@ -7,6 +7,9 @@ namespace Railfire.Engine;
 /// </summary>
 public abstract partial class Component : EngineObject
 {
+    private string? m_LogName;
+    private string? m_LogNameOf;
+
     private readonly GameObject m_GameObject;
 
     /// <summary>Attaches the new component to the game object that is adding it.</summary>
@@ -44,8 +47,23 @@ public abstract partial class Component : EngineObject
         set => m_GameObject.Tag = value;
     }
 
-    /// <summary>The object's name and this component's type, for log lines.</summary>
-    public override string LogName => $"{m_GameObject.Name} ({GetType().Name})";
+    /// <summary>
+    /// The object's name and this component's type, for log lines; made again only when the object is renamed, so a
+    /// line logged every hit makes no garbage.
+    /// </summary>
+    public override string LogName
+    {
+        get
+        {
+            var name = m_GameObject.Name;
+            if (m_LogName is null || !ReferenceEquals(name, m_LogNameOf))
+            {
+                m_LogName = $"{name} ({GetType().Name})";
+                m_LogNameOf = name;
+            }
+            return m_LogName;
+        }
+    }
 
     /// <summary>True when this component's object has exactly this tag.</summary>
     public bool CompareTag(string tag) => m_GameObject.CompareTag(tag);

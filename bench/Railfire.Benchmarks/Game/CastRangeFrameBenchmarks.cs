@@ -9,9 +9,10 @@ namespace Railfire.Benchmarks.Game;
 
 /// <summary>
 /// A frame of "Cast Range" in the thick of its first fight point: the two officers fire bursts at the two grenadiers
-/// (made too tough to die) and take cover, the grenadiers shoot and throw grenades at a player who cannot die, and the
-/// wave, shown early and capped at the five it makes at once, fights beside them; the bomber has gone off. No enemy
-/// is made during the measured frames. Must report 0 bytes allocated once warm.
+/// (made too tough to die) and take cover, the patrol officer fights them from its behaviour tree, the grenadiers
+/// shoot and throw grenades at a player who cannot die, and the wave, shown early and capped at the five it makes at
+/// once, fights beside them; the bomber has gone off. No enemy is made during the measured frames. Must report 0
+/// bytes allocated once warm: what is left is the pools and lists growing to a busier moment than any before it.
 /// </summary>
 [MemoryDiagnoser]
 public class CastRangeFrameBenchmarks

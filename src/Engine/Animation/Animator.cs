@@ -204,7 +204,13 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
         m_Bools = new bool[parameters];
         m_Layers = new LayerRuntime[m_Graph.Layers.Length];
         for (var i = 0; i < m_Layers.Length; i++)
-            m_Layers[i] = new LayerRuntime();
+        {
+            // The pose a cut transition freezes is held at full size from the start: the first cut, however late in
+            // play, makes no garbage.
+            var snapshot = new PoseSnapshot();
+            snapshot.EnsureSize(m_Rig!.ChannelCount, m_Rig.PropertyCount);
+            m_Layers[i] = new LayerRuntime { Snapshot = snapshot };
+        }
         StartOver();
     }
 

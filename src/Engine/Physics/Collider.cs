@@ -107,6 +107,9 @@ public abstract class Collider : Behaviour
 
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>The last shape built for the collider, kept for reuse while its geometry stays the same.</summary>
+    internal ColliderShape? SpareShape { get; set; }
+
     internal Vector3 RelativePosition { get; set; }
 
     internal Quaternion RelativeRotation { get; set; }

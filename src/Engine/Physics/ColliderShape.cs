@@ -24,6 +24,9 @@ internal sealed class ColliderShape : TransformedShape
         m_ExactRays = inner is BoxShape or SphereShape;
     }
 
+    /// <summary>The collider's own geometry, before its placement on the body.</summary>
+    public RigidBodyShape Inner => m_Inner;
+
     /// <summary>The collider this shape stands for.</summary>
     public Collider Owner { get; }
 

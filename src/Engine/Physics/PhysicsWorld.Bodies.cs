@@ -19,7 +19,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// The collider's shape in the frame of <paramref name="body"/>: the collider's own pose for a static body, the
     /// rigid body's transform (moved to its centre of mass) otherwise. Null when the collider's geometry is unusable
-    /// (the collider has logged why).
+    /// (the collider has logged why). The collider's previous shape is placed anew when its geometry is unchanged and
+    /// it is on no body, so a collider switched off and on, or a body rebuilt, makes no new shape.
     /// </summary>
     private static ColliderShape? BuildShape(Collider collider, PhysicsBody body)
     {
@@ -29,7 +30,16 @@ internal sealed partial class PhysicsWorld
         collider.ComputeRelativePose(body, out var position, out var rotation);
         collider.RelativePosition = position;
         collider.RelativeRotation = rotation;
-        return new ColliderShape(collider, inner, collider.InnerScale, position - body.CenterOffset, JMatrix.CreateFromQuaternion(rotation));
+        var translation = (JVector)(position - body.CenterOffset);
+        var orientation = JMatrix.CreateFromQuaternion(rotation);
+        if (collider.SpareShape is { RigidBody: null } spare && ReferenceEquals(spare.Inner, inner) && spare.BuiltScale == collider.InnerScale)
+        {
+            spare.SetPose(translation, orientation);
+            return spare;
+        }
+        var shape = new ColliderShape(collider, inner, collider.InnerScale, translation, orientation);
+        collider.SpareShape = shape;
+        return shape;
     }
 
     private void AddShape(PhysicsBody body, ColliderShape shape)
@@ -75,9 +85,15 @@ internal sealed partial class PhysicsWorld
         var rigidbody = body.Owner!;
         var jitter = body.Jitter;
         var teleport = !KeepsPhysicsPose(rigidbody, body, out var origin, out var rotation);
+        // Shape by shape: clearing them all at once makes garbage on every rebuild.
         foreach (var collider in body.Colliders)
+        {
+            if (collider.Shape is { } shape && ReferenceEquals(shape.RigidBody, jitter))
+                jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             ForgetShape(collider);
-        jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
+        if (jitter.Shapes.Count > 0)
+            jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
         body.CenterOffset = Vector3.Zero;
         var shapes = m_ShapeScratch;
         shapes.Clear();

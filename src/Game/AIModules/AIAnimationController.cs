@@ -91,6 +91,14 @@ public partial class AIAnimationController : AIModule
             m_AnimationEventTrigger = animator.GetComponent<AnimationEventTrigger>() ?? animator.GameObject.AddComponent<AnimationEventTrigger>();
     }
 
+    /// <summary>The character took a new body: its animator, spine and animation-event relay are taken from it.</summary>
+    public void RebindBody()
+    {
+        animator = owner?.Animator;
+        SpineBone = animator?.GetBoneTransform(HumanBodyBones.Spine);
+        m_AnimationEventTrigger = animator is null ? null : animator.GetComponent<AnimationEventTrigger>() ?? animator.GameObject.AddComponent<AnimationEventTrigger>();
+    }
+
     /// <summary>The gun starts lowered; later aims rise at two per second.</summary>
     protected override void Start()
     {

@@ -105,13 +105,14 @@ public class AIController : Behaviour
     }
 
     /// <summary>
-    /// Takes a new body: its animator becomes the character's, and the aim solver is made again over its spine (the old
-    /// one went with the old body, unless it was authored elsewhere).
+    /// Takes a new body: its animator becomes the character's (the animation module follows it), and the aim solver is
+    /// made again over its spine (the old one went with the old body, unless it was authored elsewhere).
     /// </summary>
     public void RebindBody(Animator body)
     {
         ArgumentNullException.ThrowIfNull(body);
         m_Animator = body;
+        GetModule<AIAnimationController>()?.RebindBody();
         if (m_AimIK.IsAlive() && m_AimIK.Transform.IsChildOf(body.Transform))
             return;
         var old = m_AimIK;

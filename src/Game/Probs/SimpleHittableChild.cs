@@ -8,8 +8,8 @@ using Railfire.Game.TargetStuff;
 namespace Probs;
 
 /// <summary>
-/// A zone of a <see cref="SimpleHittable"/> (a dummy's head): every hit counts as a head shot of its placeholder enemy
-/// and takes the damage times <see cref="multiplier"/> from the parent's hit points.
+/// A zone of a <see cref="SimpleHittable"/> (a dummy's head): every hit of the player's counts as a head shot of its
+/// placeholder enemy, and every hit takes the damage times <see cref="multiplier"/> from the parent's hit points.
 /// </summary>
 public class SimpleHittableChild : ORSHittable, IHittable
 {
@@ -22,12 +22,18 @@ public class SimpleHittableChild : ORSHittable, IHittable
     /// <summary>The enemy the head-shot event names (authored; may be unset).</summary>
     public EnemyBase? PlaceHolder;
 
-    /// <summary>A hit: a head shot, the zone's impact, and the parent's damage.</summary>
+    /// <summary>
+    /// A hit: the zone's impact and the parent's damage, and for the player's own shots a head shot (an officer's stray
+    /// bullet is no head shot of the player's, in the score or on screen).
+    /// </summary>
     public void Damage(DamageData damageData, Vector3 hitPoint)
     {
-        var headShot = Events.HeadShotEvent;
-        headShot.enemy = PlaceHolder;
-        EventManager.Broadcast(headShot);
+        if (damageData.IsFromPlayer)
+        {
+            var headShot = Events.HeadShotEvent;
+            headShot.enemy = PlaceHolder;
+            EventManager.Broadcast(headShot);
+        }
         Log.Info("Hittable Child", this);
         SimpleHittable.PlayImpact(this, damageData, hitPoint);
         parent?.DecrementHP(damageData.damage * multiplier, damageData);

@@ -61,6 +61,17 @@ public sealed class CastLineUpScreenshotTests
         Assert.True(shot.AnyNear(places["Bursting Barrel"], 4, s_Looks["blue"]), $"the bursting barrel is not blue at {places["Bursting Barrel"]}");
     }
 
+    // The small props stand in their own row before the cast, where no one hides them.
+    [Fact]
+    public void The_small_props_are_seen_before_the_cast()
+    {
+        Display.Require();
+        var (shot, places) = Shoot();
+
+        Assert.True(shot.AnyNear(places["Health Kit"], 4, s_Looks["red"]) && shot.AnyNear(places["Health Kit"], 14, s_Looks["white"]), $"the health kit (white with a red cross) is not seen at {places["Health Kit"]}");
+        Assert.True(shot.AnyNear(places["Loose Crate"], 4, c => c.R > c.G + 20 && c.G > c.B + 20), $"the crate is not seen at {places["Loose Crate"]}");
+    }
+
     private static (PngImage Shot, Dictionary<string, (int X, int Y)> Places) Shoot()
     {
         if (s_Shot is not null && s_Places is not null)
@@ -95,6 +106,8 @@ public sealed class CastLineUpScreenshotTests
         places["Bomber"] = loaded.Project(Vector3.Transform(bomber.center, bomber.Transform.LocalToWorldMatrix));
         places["Explosive Barrel"] = loaded.Project(loaded.Find("Cast/Explosive Barrel").Transform.Position + new Vector3(0f, 0.35f, 0f));
         places["Bursting Barrel"] = loaded.Project(loaded.Find("Cast/Bursting Barrel").Transform.Position + new Vector3(0f, 0.5f, 0f));
+        places["Health Kit"] = loaded.Project(loaded.Find("Cast/Health Kit").Transform.Position + new Vector3(0f, 0.15f, 0f));
+        places["Loose Crate"] = loaded.Project(loaded.Find("Cast/Loose Crate").Transform.Position + new Vector3(0f, 0.2f, 0f));
         return places;
     }
 

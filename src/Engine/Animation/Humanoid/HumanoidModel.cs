@@ -37,6 +37,13 @@ public sealed class HumanoidModel : Behaviour
     /// </summary>
     public List<HumanoidSocket> sockets = [];
 
+    /// <summary>
+    /// The transform the body is built under, at its origin and facing, as its first child: this object (the default,
+    /// null) or one below it, so a character can keep its body apart from its other children and swap it for another.
+    /// One that is not this object or below it is ignored with a warning.
+    /// </summary>
+    public Transform? bodyParent;
+
     // Authored only so that copying a model that has built its body remaps this to the copied body, rather than
     // leaving the copy to build a second one; content leaves it unset.
     [SerializeField] private GameObject? m_Body;
@@ -53,7 +60,10 @@ public sealed class HumanoidModel : Behaviour
         if (m_Body is not null)
             return;
         var body = HumanoidBuilder.Build(description ?? new HumanoidDescription(), controller, active: false);
-        body.Transform.SetParent(Transform, worldPositionStays: false);
+        var parent = BodyParent();
+        body.Transform.SetParent(parent, worldPositionStays: false);
+        if (parent != Transform)
+            body.Transform.SetSiblingIndex(0);
         body.SetActive(true);
         m_Body = body;
         var animator = body.GetComponent<Animator>()!;
@@ -64,6 +74,16 @@ public sealed class HumanoidModel : Behaviour
             animator.SetBool(name, true);
         if (!string.IsNullOrEmpty(state))
             animator.Play(state, layer, Math.Clamp(normalizedTime, 0f, 1f));
+    }
+
+    private Transform BodyParent()
+    {
+        if (bodyParent is null)
+            return Transform;
+        if (bodyParent.IsAlive() && bodyParent.IsChildOf(Transform))
+            return bodyParent;
+        Log.Warning($"{Name}: bodyParent is not this object or below it; the body is built on the object itself.", this);
+        return Transform;
     }
 
     private void MountSockets(Animator animator)

@@ -101,6 +101,44 @@ public sealed class HumanoidModelTests : EngineTest
         Assert.Equal(2, Host.Logs.Entries.Count(e => e.Level == Diagnostics.LogLevel.Warning && e.Message.Contains("names no object below the model")));
     }
 
+    [Fact]
+    public void A_body_parent_below_the_model_gets_the_body_as_its_first_child_with_the_sockets_mounted()
+    {
+        var root = new GameObject("Enemy");
+        root.SetActive(false);
+        var model = root.AddComponent<HumanoidModel>();
+        var character = new GameObject("Character").Transform;
+        character.SetParent(root.Transform);
+        var marker = new GameObject("Marker").Transform;
+        marker.SetParent(character);
+        model.bodyParent = character;
+        var holder = Item(root, "Gun Holder", Vector3.Zero);
+        model.sockets = [new() { bone = HumanBodyBones.RightHand, item = holder }];
+
+        root.SetActive(true);
+
+        Assert.Same(model.Body!.Transform, character.GetChild(0));
+        Assert.Same(marker, character.GetChild(1));
+        Assert.Same(model.BodyAnimator!.GetBoneTransform(HumanBodyBones.RightHand), holder.Parent);
+        Assert.DoesNotContain(Host.Logs.Entries, e => e.Level == Diagnostics.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_body_parent_outside_the_model_is_ignored_with_a_warning()
+    {
+        var root = new GameObject("Enemy");
+        root.SetActive(false);
+        var model = root.AddComponent<HumanoidModel>();
+        var elsewhere = new GameObject("Elsewhere").Transform;
+        model.bodyParent = elsewhere;
+
+        root.SetActive(true);
+
+        Assert.Same(root.Transform, model.Body!.Transform.Parent);
+        Assert.Equal(0, elsewhere.ChildCount);
+        Assert.Single(Host.Logs.Entries, e => e.Level == Diagnostics.LogLevel.Warning && e.Message.Contains("bodyParent"));
+    }
+
     private static Transform Item(GameObject root, string name, Vector3 localPosition)
     {
         var item = new GameObject(name).Transform;

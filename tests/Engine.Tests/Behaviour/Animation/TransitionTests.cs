@@ -253,6 +253,34 @@ public sealed class TransitionTests : EngineTest
     [InlineData(TransitionInterruptionSource.DestinationThenSource, "D")]
     public void A_running_transition_is_cut_only_by_the_transitions_its_interruption_source_allows(TransitionInterruptionSource source, string endsIn)
     {
+        var animator = RunningTransitionToB(source);
+
+        animator.SetBool("Cut", true);
+        Host.StepSeconds(0.1f);
+        animator.SetBool("Cut", false);
+        Host.StepSeconds(1.5f);
+
+        Assert.Equal(endsIn, animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void The_first_cut_of_a_running_transition_allocates_nothing()
+    {
+        var animator = RunningTransitionToB(TransitionInterruptionSource.Source);
+        animator.SetBool("Cut", true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Runtime.Step(Host.FrameSeconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Host.StepSeconds(0.3f);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("C", animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    // A 1 s transition from A to B under way for 0.3 s; "Cut" leads from A to C and from B to D.
+    private Animator RunningTransitionToB(TransitionInterruptionSource source)
+    {
         var a = new AnimatorState("A", Clips.Hold("A", 1f, 0f));
         var b = new AnimatorState("B", Clips.Hold("B", 1f, 40f));
         var c = new AnimatorState("C", Clips.Hold("C", 1f, -40f));
@@ -266,12 +294,6 @@ public sealed class TransitionTests : EngineTest
         var animator = Rigs.Generic(controller);
         animator.SetTrigger("Go");
         Host.StepSeconds(0.3f);
-
-        animator.SetBool("Cut", true);
-        Host.StepSeconds(0.1f);
-        animator.SetBool("Cut", false);
-        Host.StepSeconds(1.5f);
-
-        Assert.Equal(endsIn, animator.GetCurrentAnimatorStateInfo(0).Name);
+        return animator;
     }
 }

@@ -103,4 +103,36 @@ public sealed class PhysicsAllocationTests : EngineTest
         Assert.Equal(0, allocated);
         Assert.Same(shape, part.GetComponent<BoxCollider>()!.Shape);
     }
+
+    // A thrown grenade's collider goes off when it explodes and on again when it is thrown anew.
+    [Fact]
+    public void A_collider_on_a_body_switched_off_and_on_again_and_again_allocates_nothing_once_warm()
+    {
+        Bodies.Ground();
+        var body = Bodies.Box("Thrown", new Vector3(0f, 1f, 0f), size: 0.3f, kinematic: true);
+        var thrown = body.GameObject.GetComponent<BoxCollider>()!;
+        var found = new Collider[8];
+
+        void Cycle()
+        {
+            thrown.Enabled = false;
+            Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, found);
+            Host.Runtime.Step(Host.FrameSeconds);
+            thrown.Enabled = true;
+            Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, found);
+            Host.Runtime.Step(Host.FrameSeconds);
+        }
+        for (var i = 0; i < 4; i++)
+            Cycle();
+        var shape = thrown.Shape;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+            Cycle();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(thrown, found);
+        Assert.Same(shape, thrown.Shape);
+    }
 }

@@ -77,6 +77,34 @@ public sealed class PropTests : GameTest
         Assert.Equal(-1f, dummy.hp);
     }
 
+    // An officer's stray bullet in a practice dummy's head is no head shot of the player's.
+    [Theory]
+    [InlineData("Player", 1)]
+    [InlineData("Untagged", 0)]
+    public void A_dummys_head_counts_a_head_shot_only_for_the_players_hits_and_takes_every_hit(string shooterTag, int headShots)
+    {
+        SimpleHittable? dummy = null;
+        SimpleHittableChild? head = null;
+        GameObject? shooter = null;
+        Scene(() =>
+        {
+            dummy = Built<SimpleHittable>("Dummy", Vector3.Zero);
+            dummy.hp = 100f;
+            head = Built<SimpleHittableChild>("Head", new Vector3(0f, 1.6f, 0f));
+            head.parent = dummy;
+            head.multiplier = 2f;
+            shooter = new GameObject("Shooter") { Tag = shooterTag };
+        });
+        dummy!.GameObject.SetActive(true);
+        head!.GameObject.SetActive(true);
+        var events = new BusRecorder().Listen<HeadShotEvent>();
+
+        head.Damage(new DamageData { damage = 10f, source = shooter }, head.Transform.Position);
+
+        Assert.Equal(headShots, events.Count<HeadShotEvent>());
+        Assert.Equal(80f, dummy.hp);
+    }
+
     [Fact]
     public void A_collectible_hit_by_every_pellet_of_a_shot_is_earned_once()
     {

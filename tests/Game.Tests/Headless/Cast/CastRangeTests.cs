@@ -6,26 +6,15 @@ using Railfire.Engine;
 using Railfire.Game.Core.Events;
 using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support;
+using Railfire.Game.Tests.Support.Cast;
 
 namespace Railfire.Game.Tests.Headless.Cast;
 
-// "Cast Range" played from the start of the game: at each fight point the test kills what appears, with hits that
-// are nobody's (so no slow-motion kill is asked for), and the player walks on to the end.
-public sealed class CastRangeTests : GameTest
+// "Cast Range" played from the start of the game: at each fight point the test kills what appears, and the player
+// walks on to the end. The patrol officer stays out of it, so every kill is the test's.
+public sealed class CastRangeTests : CastRangeTest
 {
-    private static readonly DamageData s_Lethal = new() { damage = 5000f };
-
-    private static GameManager Game => GameManager.Instance;
-
     private static EnemyManager Registry => Find<EnemyManager>("Enemy Manager");
-
-    private static T Cast<T>(string name) where T : Component => FindAny("Cast", name).GetComponent<T>()!;
-
-    private void Arrive(string waypoint)
-    {
-        var target = Find<ORSWaypoint>($"WAY POINTS/{waypoint}");
-        Host.StepUntil(() => ReferenceEquals(Game.currentWaypoint, target) && target.NumberOfSpawnedEnemies == target.targets.Count, 1800, $"the targets of {waypoint}");
-    }
 
     // A kill lowers the count by the enemies it kills, and the player is kept standing through the fight.
     private void Kill(EnemyBase enemy, int counted = 1)
@@ -40,10 +29,8 @@ public sealed class CastRangeTests : GameTest
     [Fact]
     public void The_cast_is_killed_point_by_point_the_count_falls_with_each_kill_and_every_waypoint_is_passed()
     {
-        Host.LoadScene("Cast Range");
-        Host.Step();
         var kills = new BusRecorder().Listen<EnemyKillEvent>().Listen<AreaClearedEvent>();
-        Game.StartGame();
+        StartRange(withPatrolOfficer: false);
 
         Arrive("WP Grenadiers");
         var bomber = Cast<SuicideBomberEnemy>("Bomber");
