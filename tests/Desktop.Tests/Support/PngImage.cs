@@ -31,6 +31,9 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>The opacity 0..255 of the pixel at column <paramref name="x"/>, row <paramref name="y"/> (255 in an RGB image).</summary>
+    public byte Alpha(int x, int y) => m_Channels == 4 ? m_Pixels[(y * Width + x) * 4 + 3] : (byte)255;
+
     /// <summary>The mean brightness 0..255 of the pixels within <paramref name="radius"/> of (x, y).</summary>
     public double Brightness(int x, int y, int radius = 2)
     {
