@@ -20,8 +20,8 @@ public sealed class CoverSkinScreenshotTests : IDisposable
         Display.Require();
         var desert = Shoot("desert");
 
-        var tan = Count(desert, IsTan, 0, 120, 940, desert.Height);
-        var olive = Count(desert, IsOlive, 0, 120, 940, desert.Height);
+        var tan = desert.Count(IsTan, 0, 120, 940, desert.Height);
+        var olive = desert.Count(IsOlive, 0, 120, 940, desert.Height);
         Assert.True(tan > 4000, $"{tan} pixels of the tan shirt and trousers");
         Assert.True(olive < tan / 4, $"{olive} pixels of olive against {tan} tan");
     }
@@ -47,20 +47,6 @@ public sealed class CoverSkinScreenshotTests : IDisposable
         Assert.True(exitCode == 0, output + error);
         Assert.DoesNotContain("[error]", output + error, StringComparison.Ordinal);
         return PngImage.Load(shot);
-    }
-
-    private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> test, int left, int top, int right, int bottom)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var x = left; x < right; x++)
-            {
-                if (test(image[x, y]))
-                    count++;
-            }
-        }
-        return count;
     }
 
     // Sand and khaki in light or shade: red above green above blue, with a clear gap to blue.

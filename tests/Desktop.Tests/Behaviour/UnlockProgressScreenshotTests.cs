@@ -21,14 +21,14 @@ public sealed class UnlockProgressScreenshotTests : IDisposable
         var full = Shoot("full", progress: 90);
 
         // The box (centre 640 x 340 in the window) is green in its lowest quarter and dark grey above.
-        var low = Count(quarter, IsOlive, 560, 375, 720, 400);
-        var high = Count(quarter, IsOlive, 560, 290, 720, 340);
+        var low = quarter.Count(IsOlive, 560, 375, 720, 400);
+        var high = quarter.Count(IsOlive, 560, 290, 720, 340);
         Assert.True(low > 300, $"{low} green pixels at the bottom of the box");
         Assert.True(high < 40, $"{high} green pixels above the filled quarter");
         Assert.True(quarter.AnyNear((640, 540), 30, p => p.G > p.R + 40 && p.G > p.B + 20), "the green ok button");
 
-        Assert.True(Count(full, IsOlive, 540, 250, 740, 400) < 40, "the box is still shown over the unlocked gun");
-        Assert.True(Count(full, p => Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 16 && p.R > 45, 540, 230, 740, 390) > 3000, "the machine pistol's picture");
+        Assert.True(full.Count(IsOlive, 540, 250, 740, 400) < 40, "the box is still shown over the unlocked gun");
+        Assert.True(full.Count(p => Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 16 && p.R > 45, 540, 230, 740, 390) > 3000, "the machine pistol's picture");
         Assert.True(full.AnyNear((740, 516), 30, p => p.G > p.R + 40 && p.G > p.B + 20), "the green take-it button");
         Assert.True(full.AnyNear((540, 516), 30, p => p.R > p.G + 40 && p.R > p.B + 40), "the red leave-it button");
     }
@@ -54,20 +54,6 @@ public sealed class UnlockProgressScreenshotTests : IDisposable
         Assert.DoesNotContain("[error]", output + error, StringComparison.Ordinal);
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"\"Progress\":{progress + 25}"), File.ReadAllText(Path.Combine(data, "Machine Pistol-Data.json")), StringComparison.Ordinal);
         return PngImage.Load(shot);
-    }
-
-    private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> test, int left, int top, int right, int bottom)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var x = left; x < right; x++)
-            {
-                if (test(image[x, y]))
-                    count++;
-            }
-        }
-        return count;
     }
 
     // The box's olive, lit or in shade; its dark back is grey.

@@ -1,6 +1,8 @@
 using Railfire.Engine;
+using Railfire.Engine.Content;
 using Railfire.Engine.Storage;
 using Railfire.Engine.UI;
+using Railfire.Game.SOConfigurableGunSystem;
 using Railfire.Game.Tests.Support.Menus;
 using Railfire.Game.UI.InventoryUI;
 using Torvik.Monetization;
@@ -16,8 +18,9 @@ public sealed class UnlockProgressPanelTests : MenuTest
 
     private static GameObject PanelPart(string path) => Root(Panel).Transform.Find("Panel/" + path)!.GameObject;
 
-    private static int MachinePistolProgress =>
-        Railfire.Engine.Content.ContentDatabase.Current!.LoadAsset<Railfire.Game.SOConfigurableGunSystem.GunSO>("Weapons/Machine Pistol").Progress;
+    private static GunSO MachinePistol => ContentDatabase.Current!.LoadAsset<GunSO>("Weapons/Machine Pistol");
+
+    private static int MachinePistolProgress => MachinePistol.Progress;
 
     [Theory]
     [InlineData(null, 3, false)] // the first visit only records the level
@@ -68,7 +71,7 @@ public sealed class UnlockProgressPanelTests : MenuTest
     {
         var ads = new ScriptedAds();
         AdsController.SubscribeAdsServoce(ads);
-        Railfire.Engine.Content.ContentDatabase.Current!.LoadAsset<Railfire.Game.SOConfigurableGunSystem.GunSO>("Weapons/Machine Pistol").Progress = 90;
+        MachinePistol.Progress = 90;
         Preferences.SetInt(WeaponProgressOnReturn.k_SeenLevelKey, 4);
         LoadMenu(totalLevel: 5);
         Host.StepSeconds(3.2f);
@@ -82,7 +85,7 @@ public sealed class UnlockProgressPanelTests : MenuTest
 
         Assert.Equal(["Unlock Machine Pistol"], ads.Placements);
         Assert.False(Root(Panel).ActiveSelf);
-        Assert.True(Railfire.Engine.Content.ContentDatabase.Current.LoadAsset<Railfire.Game.SOConfigurableGunSystem.GunSO>("Weapons/Machine Pistol").IsOwned());
+        Assert.True(MachinePistol.IsOwned());
         Assert.Empty(Host.Errors);
     }
 
