@@ -27,13 +27,15 @@ public class CharacterSkinCard : Behaviour
     /// <summary>Raised with the card each time it is chosen.</summary>
     public static event Action<CharacterSkinCard>? OnSelect;
 
-    /// <summary>Shows <paramref name="skin"/>.</summary>
+    /// <summary>Shows <paramref name="skin"/>: its name, and its picture when it has one.</summary>
     public void Initialize(CharacterSkinSO skin)
     {
         ArgumentNullException.ThrowIfNull(skin);
         data = skin;
         if (nameText is not null)
             nameText.text = skin.skinName;
+        if (icon is not null && skin.icon is not null)
+            icon.sprite = skin.icon;
     }
 
     /// <summary>Chooses the card: raises <see cref="OnSelect"/>, then the preview shows its model.</summary>

@@ -1,6 +1,7 @@
 using Brantor.Economy.Model;
 using Railfire.Engine;
 using Railfire.Engine.Content;
+using Railfire.Engine.UI;
 
 namespace Railfire.Game.CharacterSkin;
 
@@ -21,4 +22,7 @@ public class CharacterSkinSO : ConfigurationAsset
 
     /// <summary>The skin's model.</summary>
     public GameObject? characterModel;
+
+    /// <summary>The skin's picture on its card, or null to keep the card template's own.</summary>
+    public Sprite? icon;
 }

@@ -8,7 +8,7 @@ namespace Railfire.Desktop.Tests.Behaviour;
 /// <summary>
 /// The menu's gun and character screens as drawn: the inventory with its turning 3D gun, bars and cards; the rifle
 /// with a silencer and another skin; the upgrade popup; the character in two skins; the road-map character holding
-/// the equipped gun; and the tutorial hand over the second card.
+/// the equipped gun in its pose; and the tutorial hand over the second card.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class InventoryScreenshotTests : IDisposable
@@ -65,6 +65,28 @@ public sealed class InventoryScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void The_road_map_character_holds_a_pistol_one_handed_and_the_rifle_with_both_hands()
+    {
+        Display.Require();
+        var at = Layout();
+        // No main gun of the game is a pistol: a copy of the content lists the Pistol among the main guns.
+        using var content = new ContentCopy();
+        content.Edit("Weapons/Player Weapons.asset.json", "\"mianGuns\": [", "\"mianGuns\": [ { \"asset\": \"Weapons/Pistol\" },");
+        var pistol = Data("pistol", """{"int":{"tutorial_passed":1,"TotalLevel":3,"gun_upgrade_tutorial":1},"float":{},"string":{"LastEquipWeapon":"Pistol"}}""");
+        var rifle = Data("rifle", """{"int":{"tutorial_passed":1,"TotalLevel":3,"gun_upgrade_tutorial":1},"float":{},"string":{}}""");
+        Run(pistol, 40, [], ["--content", content.Root], (40, "pistol"));
+        Run(rifle, 40, [], [], (40, "rifle"));
+
+        // The same stage behind both: what differs near the hand is the gun and the pose holding it.
+        var withPistol = PngImage.Load(Shot("pistol"));
+        var withRifle = PngImage.Load(Shot("rifle"));
+        var pistolMetal = Count(withPistol, at.HeroHand, 70, IsGunMetal);
+        var rifleMetal = Count(withRifle, at.HeroHand, 70, IsGunMetal);
+        Assert.True(rifleMetal > pistolMetal + 800, $"the rifle's long barrel against the pistol ({rifleMetal} against {pistolMetal} gun pixels)");
+        Assert.True(withPistol.AnyNear(at.HeroHand, 70, IsGunMetal), "the pistol in the hand");
+    }
+
+    [Fact]
     public void At_total_level_2_the_new_gun_tutorial_points_its_hand_at_the_second_card()
     {
         Display.Require();
@@ -93,11 +115,14 @@ public sealed class InventoryScreenshotTests : IDisposable
         return data;
     }
 
-    private void Run(string data, int frames, string[] taps, params (int Frame, string Name)[] shots)
+    private void Run(string data, int frames, string[] taps, params (int Frame, string Name)[] shots) => Run(data, frames, taps, [], shots);
+
+    private void Run(string data, int frames, string[] taps, string[] extra, params (int Frame, string Name)[] shots)
     {
         var script = Path.Combine(data, "taps.jsonl");
         File.WriteAllLines(script, taps);
         var arguments = new List<string> { "--scene", "Main Menu", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--input", script, "--data-dir", data, "--seed", "3" };
+        arguments.AddRange(extra);
         foreach (var (frame, name) in shots)
             arguments.AddRange(["--screenshot", $"{frame}:{Shot(name)}"]);
         var (exitCode, output, error) = DesktopProcess.Run([.. arguments]);

@@ -31,6 +31,24 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels of the rectangle from (left, top) to (right, bottom), right and bottom excluded, pass <paramref name="test"/>.</summary>
+    public int Count(Func<(byte R, byte G, byte B), bool> test, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                if (test(this[x, y]))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The opacity 0..255 of the pixel at column <paramref name="x"/>, row <paramref name="y"/> (255 in an RGB image).</summary>
+    public byte Alpha(int x, int y) => m_Channels == 4 ? m_Pixels[(y * Width + x) * 4 + 3] : (byte)255;
+
     /// <summary>The mean brightness 0..255 of the pixels within <paramref name="radius"/> of (x, y).</summary>
     public double Brightness(int x, int y, int radius = 2)
     {

@@ -29,6 +29,10 @@ public class PlayerPreview : Behaviour
     {
         // A humanoid builds its body, and the body's animator, when it wakes: content cannot point at it.
         animator ??= GetComponentInChildren<Animator>();
+        // The body's animator wakes after this object's components each time the road map is shown again; started
+        // over, it would drop the pose set here and stand unarmed with the gun in hand.
+        if (animator is not null)
+            animator.KeepStateOnDisable = true;
         if (GunPlace is not null && GunPlace.ChildCount > 0)
         {
             // Out of the hand at once: the destroy itself waits for the end of the frame.

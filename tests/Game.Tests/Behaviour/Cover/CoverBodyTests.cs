@@ -3,6 +3,7 @@ using Brantor.Core;
 using Core.Player;
 using Railfire.Engine;
 using Railfire.Engine.Animation;
+using Railfire.Engine.Mathematics;
 using Railfire.Engine.Physics;
 using Railfire.Engine.Storage;
 using Railfire.Game.CharacterSkin;
@@ -135,6 +136,24 @@ public sealed class CoverBodyTests : CoverPathTest
         Body.Show();
 
         Assert.Equal(capShown, BodyPart("Cap").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("desert", "Desert Look", 0.72f, 0.6f, 0.42f)]
+    [InlineData("urban", "Urban Look", 0.22f, 0.24f, 0.3f)]
+    public void A_stored_new_skin_dresses_the_body_in_its_shirt_and_helmet_instead_of_the_cap(string activeSkin, string look, float r, float g, float b)
+    {
+        StoredCharacter(activeSkin);
+        LoadCoverPath();
+        Body.Show();
+        Host.Step();
+
+        var bones = Body.Animator!;
+        Assert.True(BodyPart(look).ActiveSelf);
+        Assert.False(BodyPart("Cap").ActiveSelf);
+        Assert.Equal(new Color(r, g, b), bones.GetBoneTransform(HumanBodyBones.Chest)!.GetComponent<Railfire.Engine.Animation.Humanoid.BodyPart>()!.color);
+        Assert.True(bones.GetBoneTransform(HumanBodyBones.Head)!.Find("Helmet")!.GameObject.ActiveSelf);
+        Assert.Empty(Host.Errors);
     }
 
     private static void StoredCharacter(string activeSkin) =>

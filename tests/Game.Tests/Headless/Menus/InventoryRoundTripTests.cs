@@ -87,5 +87,9 @@ public sealed class InventoryRoundTripTests : MenuTest
         Assert.True(gun.model!.Transform.Find("Scope")!.GameObject.ActiveSelf);
         Assert.Equal("Shotgun night Metal", gun.model.Transform.Find("Receiver")!.GetComponent<MeshRenderer>()!.sharedMaterial!.name);
         Assert.Contains("\"activeSkinID\":\"desert\"", Record("Player-Data.json"));
+        // The cover body wears the chosen character's tan shirt and helmet.
+        var body = Find<Player>("Player").ThirdPersonPlayer!.Animator!;
+        Assert.Equal(new Railfire.Engine.Mathematics.Color(0.72f, 0.6f, 0.42f), body.GetBoneTransform(Railfire.Engine.Animation.HumanBodyBones.Chest)!.GetComponent<Railfire.Engine.Animation.Humanoid.BodyPart>()!.color);
+        Assert.True(body.GetBoneTransform(Railfire.Engine.Animation.HumanBodyBones.Head)!.Find("Helmet")!.GameObject.ActiveSelf);
     }
 }
