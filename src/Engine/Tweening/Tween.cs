@@ -13,6 +13,12 @@ namespace Railfire.Engine.Tweening;
 /// </summary>
 public static partial class Tween
 {
+    /// <summary>Keeps at least <paramref name="count"/> idle tween nodes in the current runtime; see <see cref="TweenSystem.Reserve"/>.</summary>
+    /// <param name="count">Idle nodes to keep, 0 or more.</param>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
+    /// <exception cref="InvalidOperationException">No <see cref="EngineRuntime"/> is current.</exception>
+    public static void Reserve(int count) => TweenSystem.Current.Reserve(count);
+
     /// <summary>Waits <paramref name="seconds"/> (0 or more; 0 ends on the next frame) and then calls <paramref name="onComplete"/>.</summary>
     /// <param name="seconds">The wait in scaled seconds (real seconds after <see cref="TweenHandle.SetRealTime"/>).</param>
     /// <param name="onComplete">What to run at the end; null for a plain wait.</param>

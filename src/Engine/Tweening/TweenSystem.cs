@@ -76,6 +76,22 @@ public sealed partial class TweenSystem : IFrameSystem
         return runtime.FindSystem<TweenSystem>() ?? new TweenSystem(runtime);
     }
 
+    /// <summary>
+    /// Makes idle tween nodes until at least <paramref name="count"/> are kept for reuse, so a scene that knows how
+    /// many tweens its busiest moment runs at once makes none then. Fewer than are kept already does nothing.
+    /// </summary>
+    /// <param name="count">Idle nodes to keep, 0 or more.</param>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        m_Pool.EnsureCapacity(count);
+        if (m_Running.Capacity < count)
+            m_Running.Capacity = count;
+        while (m_Pool.Count < count)
+            m_Pool.Push(new TweenNode(this));
+    }
+
     /// <summary>Advances the running tweens; called by the runtime in <see cref="FramePhase.Update"/>.</summary>
     public void RunPhase(FramePhase phase)
     {

@@ -1,4 +1,5 @@
 using Railfire.Engine;
+using Railfire.Engine.Tweening;
 
 namespace Railfire.Game.Core;
 
@@ -11,9 +12,13 @@ public class PoolManager : Behaviour
     /// <summary>The tracer pools, set up after the object pools (authored).</summary>
     public PoolableBulletTrail?[] PoolableBulletTrail = [];
 
+    /// <summary>Tweens the level's busiest moment runs at once, made ready up front (authored; default 0, at least 0).</summary>
+    public int tweenCapacity;
+
     /// <inheritdoc />
     protected override void Awake()
     {
+        Tween.Reserve(Math.Max(0, tweenCapacity));
         foreach (var asset in objectsToPool)
             asset?.Initialize();
         foreach (var asset in PoolableBulletTrail)

@@ -11,8 +11,17 @@ namespace Railfire.Game.Core;
 /// <typeparam name="T">The pooled class: a scene object or a component.</typeparam>
 public abstract class PoolableObjectBase<T> : ConfigurationAsset where T : class
 {
+    private const int k_DefaultCapacity = 10;
+    private const int k_MaxSize = 10000;
+
     /// <summary>Scaled seconds a pooled object stays out before it is returned (default 5).</summary>
     public float lifeTime = 5f;
+
+    /// <summary>
+    /// Copies made and kept when the pool is set up (authored; default 0, at least 0): as many as the busiest moment
+    /// of a level has out at once, so a fight never makes one.
+    /// </summary>
+    public int preloadCount;
 
     /// <summary>The template copies are made from (authored).</summary>
     public T? ObjectToInstantiate;
@@ -36,10 +45,17 @@ public abstract class PoolableObjectBase<T> : ConfigurationAsset where T : class
     }
 
     /// <summary>
-    /// Creates a new pool (initial capacity 10, at most 10000 kept, returning an object twice is an error) whose
-    /// factory is <see cref="Create"/>. An earlier pool of the asset is dropped with its objects.
+    /// Creates a new pool (initial capacity 10 or <see cref="preloadCount"/> when larger, at most 10000 kept,
+    /// returning an object twice is an error) whose factory is <see cref="Create"/>, and fills it with
+    /// <see cref="preloadCount"/> copies. An earlier pool of the asset is dropped with its objects.
     /// </summary>
-    public virtual void Initialize() => pool = new ObjectPool<T>(Create, 10, 10000);
+    public virtual void Initialize()
+    {
+        var preload = Math.Max(0, preloadCount);
+        pool = new ObjectPool<T>(Create, Math.Max(k_DefaultCapacity, preload), k_MaxSize);
+        for (var i = 0; i < preload; i++)
+            Release(Create());
+    }
 
     /// <summary>A new copy of <see cref="ObjectToInstantiate"/>.</summary>
     protected abstract T Create();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Player;
 using OnRailsShooter;
+using Probs;
 using Railfire.Engine;
 using Railfire.Engine.Effects;
 using Railfire.Engine.Mathematics;
@@ -43,7 +44,7 @@ public class EnemyThrowable : ORSHittable, IHittable
     /// <summary>Flight time in scaled seconds (default 1.5).</summary>
     public float moveDuration = 1.5f;
 
-    /// <summary>The explosion effect, created where it goes off (authored).</summary>
+    /// <summary>The explosion effect (authored): copied once, the copy replayed wherever it goes off.</summary>
     public GameObject? explosionVFX;
 
     /// <summary>Explosion radius in metres (default 2).</summary>
@@ -62,6 +63,7 @@ public class EnemyThrowable : ORSHittable, IHittable
     private Vector3 m_StartPosition;
     private bool m_Flying;
     private float m_FlightTime;
+    private ExplosionEffect? m_Explosion;
 
     /// <summary>True for a throwable its thrower throws again (a thrown object, or a grenade its hands keep): it is never destroyed after going off.</summary>
     public bool Reusable { get; set; }
@@ -75,8 +77,28 @@ public class EnemyThrowable : ORSHittable, IHittable
         OnFlight(moveDuration > 0f ? m_FlightTime / moveDuration : 1f);
     }
 
-    /// <inheritdoc />
-    protected override void OnDestroy() => PlayerCinemachinHandler.Instance.RemoveMember(AimPosition);
+    /// <summary>Makes its one explosion up front, so going off mid-fight creates nothing.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (explosionVFX is null)
+            return;
+        // A root object of its own: the grenade goes back under its thrower after going off, and the blast stays put.
+        var copy = Instantiate(explosionVFX);
+        m_Explosion = copy.GetComponent<ExplosionEffect>() ?? copy.AddComponent<ExplosionEffect>();
+        m_Explosion.Keep();
+    }
+
+    /// <summary>The explosion goes too, once a blast still playing has had its time.</summary>
+    protected override void OnDestroy()
+    {
+        PlayerCinemachinHandler.Instance.RemoveMember(AimPosition);
+        if (m_Explosion.IsAlive())
+            Destroy(m_Explosion.GameObject, m_Explosion.lifeTime);
+    }
+
+    /// <summary>The explosion it replays where it goes off, or null when it has none.</summary>
+    public ExplosionEffect? Explosion => m_Explosion;
 
     /// <summary>Puts it in <paramref name="parent"/>'s hand: parented there at no offset, its mesh shown.</summary>
     public void ShowGrenade(Transform parent)
@@ -150,8 +172,7 @@ public class EnemyThrowable : ORSHittable, IHittable
     public void Explode()
     {
         var position = Transform.Position;
-        if (explosionVFX is not null)
-            Instantiate(explosionVFX, position, Transform.Rotation);
+        m_Explosion?.PlayAt(position, Transform.Rotation);
         var count = Physics.OverlapSphereNonAlloc(position, damageRadius, m_Found, hitinglayer);
         for (var i = 0; i < count; i++)
         {

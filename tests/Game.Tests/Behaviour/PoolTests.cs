@@ -64,4 +64,23 @@ public sealed class PoolTests : GameTest
 
         Assert.NotSame(kept, pool.Get());
     }
+
+    [Fact]
+    public void A_pool_with_copies_to_preload_makes_them_hidden_when_the_level_starts_and_hands_them_out_before_making_more()
+    {
+        Host.LoadScene("Range", _ => { });
+        var pool = ImpactPool();
+        pool.preloadCount = 3;
+
+        Host.LoadScene("Level", _ => new GameObject("Pools").AddComponent<PoolManager>().objectsToPool = [pool]);
+        var preloaded = EngineObject.FindObjectsByType<Impact>(includeInactive: true)
+            .Where(impact => !ReferenceEquals(impact.GameObject, pool.ObjectToInstantiate)).ToArray();
+
+        Assert.Equal(3, preloaded.Length);
+        Assert.All(preloaded, impact => Assert.False(impact.GameObject.ActiveSelf));
+        var handedOut = new[] { pool.Get(), pool.Get(), pool.Get() };
+        Assert.All(handedOut, impact => Assert.Contains(impact.GetComponent<Impact>(), preloaded));
+        Assert.Equal(3, handedOut.Distinct().Count());
+        Assert.DoesNotContain(pool.Get().GetComponent<Impact>(), preloaded);
+    }
 }

@@ -110,6 +110,25 @@ public sealed class TweenMisuseTests : EngineTest
     }
 
     [Fact]
+    public void Reserved_nodes_are_kept_idle_and_serve_the_next_tweens_before_any_is_made()
+    {
+        var system = TweenSystem.Of(Host.Runtime);
+        system.Reserve(3);
+        system.Reserve(1);
+        Assert.Equal(3, system.PooledCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => system.Reserve(-1));
+
+        var completed = 0;
+        for (var i = 0; i < 3; i++)
+            Tween.Delay(0.1f, () => completed++);
+        Assert.Equal(0, system.PooledCount);
+        Host.Step(10);
+
+        Assert.Equal(3, completed);
+        Assert.Equal(3, system.PooledCount);
+    }
+
+    [Fact]
     public void A_handle_kept_after_its_tween_ended_never_touches_the_tween_that_reuses_the_node()
     {
         var first = Tween.Delay(0.1f, null);
