@@ -73,6 +73,19 @@ public sealed class KinematicBodyTests : EngineTest
     }
 
     [Fact]
+    public void A_kinematic_body_resting_on_the_ground_stays_on_it_once_it_turns_dynamic()
+    {
+        Bodies.Ground();
+        var box = Bodies.Box("Box", new Vector3(0f, 0.5f, 0f), kinematic: true);
+        Host.StepSeconds(1f);
+
+        box.IsKinematic = false;
+        Host.StepSeconds(2f);
+
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void Switching_a_body_to_dynamic_drops_it_from_where_its_transform_put_it()
     {
         Bodies.Ground();
