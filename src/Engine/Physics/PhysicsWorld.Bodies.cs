@@ -180,13 +180,7 @@ internal sealed partial class PhysicsWorld
             return;
         if (rigidbody.IsKinematic)
         {
-            var current = jitter.Orientation;
-            var bodyPosition = body.BodyPosition(position, rotation);
-            if (!Near(jitter.Position, bodyPosition) || !Near(current, rotation))
-            {
-                jitter.Position = bodyPosition;
-                jitter.Orientation = rotation;
-            }
+            MoveKinematic(jitter, body.BodyPosition(position, rotation), rotation);
             return;
         }
         if (rigidbody.HasWrittenPose && Near(position, rigidbody.WrittenPosition) && Near(rotation, rigidbody.WrittenRotation))
@@ -194,6 +188,31 @@ internal sealed partial class PhysicsWorld
         jitter.Position = body.BodyPosition(position, rotation);
         jitter.Orientation = rotation;
         rigidbody.ResetPoses();
+    }
+
+    /// <summary>
+    /// Moves a kinematic body to a pose. Each of the body's pose setters re-fits its shapes' bounds in the broad phase,
+    /// and an animated limb changes both every step, so when both changed the orientation is written straight into
+    /// the body's data and the position setter then re-fits the shapes once, at the whole new pose. A kinematic body's
+    /// world inertia is never used (it takes no impulses), so skipping the orientation setter loses nothing.
+    /// </summary>
+    private static void MoveKinematic(RigidBody jitter, Vector3 bodyPosition, Quaternion rotation)
+    {
+        var moved = !Near(jitter.Position, bodyPosition);
+        var turned = !Near(jitter.Orientation, rotation);
+        if (moved && turned)
+        {
+            jitter.Data.Orientation = rotation;
+            jitter.Position = bodyPosition;
+        }
+        else if (moved)
+        {
+            jitter.Position = bodyPosition;
+        }
+        else if (turned)
+        {
+            jitter.Orientation = rotation;
+        }
     }
 
     private static int Depth(Transform transform)

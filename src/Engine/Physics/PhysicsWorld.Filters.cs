@@ -170,7 +170,11 @@ internal sealed partial class PhysicsWorld
     /// <summary>The world's broad-phase filter: only pairs that may touch reach the narrow phase.</summary>
     private sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
+        // Only a dynamic body answers a contact, so pairs of kinematic and static bodies (animated limbs brushing each
+        // other or the street) are turned away here, before any pair work is done for them.
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is ColliderShape a && proxyB is ColliderShape b && world.ContactAllowed(a.Owner, b.Owner);
+            proxyA is ColliderShape a && proxyB is ColliderShape b
+            && (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic)
+            && world.ContactAllowed(a.Owner, b.Owner);
     }
 }

@@ -27,6 +27,31 @@ public sealed class KinematicBodyTests : EngineTest
         Assert.Same(platform, hit.Rigidbody);
     }
 
+    // A bar along X, 6 m long; its far end (x = 2.5) is where a ray down finds it, and after a quarter turn about Y
+    // the bar lies along Z, so the same end is then at z = -2.5 around wherever the bar went.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Shots_find_a_kinematic_bar_at_the_pose_its_transform_last_took(bool move, bool turn)
+    {
+        var bar = Bodies.Box("Bar", new Vector3(0f, 2f, 0f), kinematic: true);
+        bar.GetComponent<BoxCollider>()!.Size = new Vector3(6f, 0.2f, 0.2f);
+        Host.Step(3);
+        var centre = move ? new Vector3(10f, 2f, 4f) : new Vector3(0f, 2f, 0f);
+        var rotation = turn ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) : Quaternion.Identity;
+
+        bar.Transform.SetPositionAndRotation(centre, rotation);
+        Host.Step();
+
+        var end = centre + Vector3.Transform(new Vector3(2.5f, 0f, 0f), rotation);
+        Assert.True(Physics.Raycast(end + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit), $"no hit at the bar's end {end}");
+        Assert.Same(bar, hit.Rigidbody);
+        Assert.Equal(2.1f, hit.Point.Y, 0.01f);
+        var oldEnd = new Vector3(2.5f, 7f, 0f);
+        Assert.False(Physics.Raycast(oldEnd, -Vector3.UnitY, out _), "a ray still finds the bar where it was");
+    }
+
     [Fact]
     public void A_kinematic_body_moved_through_physics_pushes_a_dynamic_one_aside()
     {
@@ -45,6 +70,19 @@ public sealed class KinematicBodyTests : EngineTest
 
         Assert.Equal(x, pusher.Transform.Position.X, 0.05f);
         Assert.True(crate.Transform.Position.X > x + 0.9f, $"the crate should be ahead of the pusher at {x}, is at {crate.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_resting_on_the_ground_stays_on_it_once_it_turns_dynamic()
+    {
+        Bodies.Ground();
+        var box = Bodies.Box("Box", new Vector3(0f, 0.5f, 0f), kinematic: true);
+        Host.StepSeconds(1f);
+
+        box.IsKinematic = false;
+        Host.StepSeconds(2f);
+
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.03f);
     }
 
     [Fact]
