@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Railfire.Engine;
 
 /// <summary>
@@ -7,8 +9,11 @@ namespace Railfire.Engine;
 /// </summary>
 public abstract partial class Component : EngineObject
 {
-    private string? m_LogName;
-    private string? m_LogNameOf;
+    /// <summary>
+    /// Log names made so far, kept beside the components rather than in them: few components ever log, and two more
+    /// fields on every component would weigh on every scene load.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Component, LogNameCache> s_LogNames = new();
 
     private readonly GameObject m_GameObject;
 
@@ -56,12 +61,13 @@ public abstract partial class Component : EngineObject
         get
         {
             var name = m_GameObject.Name;
-            if (m_LogName is null || !ReferenceEquals(name, m_LogNameOf))
+            var cache = s_LogNames.GetValue(this, static _ => new LogNameCache());
+            if (cache.Name is null || !ReferenceEquals(name, cache.Of))
             {
-                m_LogName = $"{name} ({GetType().Name})";
-                m_LogNameOf = name;
+                cache.Name = $"{name} ({GetType().Name})";
+                cache.Of = name;
             }
-            return m_LogName;
+            return cache.Name;
         }
     }
 
@@ -99,4 +105,11 @@ public abstract partial class Component : EngineObject
     /// <summary>See <see cref="GameObject.GetComponentInParent{T}"/>.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
         m_GameObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>A component's log name and the object name it was made from.</summary>
+    private sealed class LogNameCache
+    {
+        public string? Of;
+        public string? Name;
+    }
 }
