@@ -71,6 +71,9 @@ public sealed partial class Rigidbody
 
     internal bool HasWrittenPose => m_HasWrittenPose;
 
+    /// <summary>Whether a kinematic body has a <see cref="MovePosition"/> or <see cref="MoveRotation"/> to make in the next step.</summary>
+    internal bool HasMoveTarget => m_HasMoveTarget;
+
     internal Vector3 WrittenPosition => m_WrittenPosition;
 
     internal Quaternion WrittenRotation => m_WrittenRotation;
