@@ -28,6 +28,7 @@ public class DowntownBenchmarks
 
     private EngineTestHost m_Host = null!;
     private LevelBot m_Bot = null!;
+    private TextWriter m_Console = null!;
 
     /// <summary>A fresh engine with the street loaded and the bot ready to tap its start button.</summary>
     [IterationSetup(Target = nameof(WholeLevel))]
@@ -35,7 +36,7 @@ public class DowntownBenchmarks
 
     /// <summary>Lets the level's engine go.</summary>
     [IterationCleanup(Target = nameof(WholeLevel))]
-    public void CleanupLevel() => m_Host.Dispose();
+    public void CleanupLevel() => Unload();
 
     /// <summary>The whole street played by the bot; returns the frames it took.</summary>
     [Benchmark]
@@ -79,7 +80,7 @@ public class DowntownBenchmarks
     public void CleanupFight()
     {
         m_Bot.Listen(false);
-        m_Host.Dispose();
+        Unload();
     }
 
     /// <summary>One frame of the first fight, the bot deciding its touches first.</summary>
@@ -88,6 +89,11 @@ public class DowntownBenchmarks
 
     private void Load()
     {
+        // The game's information lines (a line for every shot and every hit) go to the console as well as to the
+        // host's capture: what the terminal costs is not the level's, so their console copy goes into nothing, as a
+        // logged level's does. Warnings and errors still show.
+        m_Console = Console.Out;
+        Console.SetOut(TextWriter.Null);
         m_Host = new EngineTestHost();
         ContentTypes.RegisterApplicationAssemblies();
         ContentDatabase.Mount(ContentRoot.Locate(AppContext.BaseDirectory));
@@ -96,5 +102,11 @@ public class DowntownBenchmarks
         m_Bot = new LevelBot(m_Host, new BotOptions { Seed = 7 });
         m_Host.LoadScene(k_Scene);
         m_Host.Step();
+    }
+
+    private void Unload()
+    {
+        m_Host.Dispose();
+        Console.SetOut(m_Console);
     }
 }

@@ -32,6 +32,9 @@ internal sealed class PhysicsBody
     /// </summary>
     public Vector3 CenterOffset { get; set; }
 
+    /// <summary>The world's step count when a kinematic body was last moved or turned to follow its transform; -1 before that.</summary>
+    public int PosedAtStep { get; set; } = -1;
+
     /// <summary>Set when the shapes, mass or centre of mass must be rebuilt at the next flush.</summary>
     public bool ShapesDirty { get; set; }
 

@@ -73,7 +73,10 @@ internal sealed partial class PhysicsWorld
         m_World.DynamicTree.Update(shape);
         var jitter = body.Jitter;
         if (!jitter.IsActive)
+        {
             jitter.SetActivationState(true);
+            RequestStep();
+        }
     }
 
     /// <summary>
@@ -169,7 +172,7 @@ internal sealed partial class PhysicsWorld
     /// Makes a body follow its transform: a kinematic body moves to it; a dynamic body is teleported only when the game
     /// moved the transform away from the pose physics last wrote.
     /// </summary>
-    private static void SyncFromTransform(Rigidbody rigidbody)
+    private void SyncFromTransform(Rigidbody rigidbody)
     {
         var body = rigidbody.Body!;
         var jitter = body.Jitter;
@@ -180,7 +183,8 @@ internal sealed partial class PhysicsWorld
             return;
         if (rigidbody.IsKinematic)
         {
-            MoveKinematic(jitter, body.BodyPosition(position, rotation), rotation);
+            if (MoveKinematic(jitter, body.BodyPosition(position, rotation), rotation))
+                body.PosedAtStep = m_StepStamp;
             return;
         }
         if (rigidbody.HasWrittenPose && Near(position, rigidbody.WrittenPosition) && Near(rotation, rigidbody.WrittenRotation))
@@ -195,8 +199,9 @@ internal sealed partial class PhysicsWorld
     /// and an animated limb changes both every step, so when both changed the orientation is written straight into
     /// the body's data and the position setter then re-fits the shapes once, at the whole new pose. A kinematic body's
     /// world inertia is never used (it takes no impulses), so skipping the orientation setter loses nothing.
+    /// False when the body was already at the pose.
     /// </summary>
-    private static void MoveKinematic(RigidBody jitter, Vector3 bodyPosition, Quaternion rotation)
+    private static bool MoveKinematic(RigidBody jitter, Vector3 bodyPosition, Quaternion rotation)
     {
         var moved = !Near(jitter.Position, bodyPosition);
         var turned = !Near(jitter.Orientation, rotation);
@@ -213,6 +218,7 @@ internal sealed partial class PhysicsWorld
         {
             jitter.Orientation = rotation;
         }
+        return moved || turned;
     }
 
     private static int Depth(Transform transform)

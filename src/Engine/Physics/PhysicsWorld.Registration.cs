@@ -282,6 +282,7 @@ internal sealed partial class PhysicsWorld
 
     private void MarkDirty(PhysicsBody body)
     {
+        RequestStep();
         if (body.ShapesDirty)
             return;
         body.ShapesDirty = true;

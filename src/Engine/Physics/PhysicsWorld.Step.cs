@@ -10,7 +10,7 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>
     /// One fixed step of <paramref name="deltaSeconds"/> scaled seconds: bring the world up to date, apply the forces
-    /// gathered since the last step, simulate, write dynamic bodies back to their transforms (parents before children),
+    /// gathered since the last step, simulate (unless there is nothing to simulate), write dynamic bodies back to their transforms (parents before children),
     /// then report contacts and trigger overlaps that began, went on or ended.
     /// </summary>
     private void Step(float deltaSeconds)
@@ -20,7 +20,15 @@ internal sealed partial class PhysicsWorld
         var bodies = m_Rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].PrepareStep(deltaSeconds);
-        m_World.Step(deltaSeconds, multiThread: false);
+        if (NeedsSimulation())
+        {
+            m_StepRequested = false;
+            m_World.Step(deltaSeconds, multiThread: false);
+        }
+        else
+        {
+            QuietStepCount++;
+        }
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].HoldPose();
         for (var i = 0; i < bodies.Count; i++)

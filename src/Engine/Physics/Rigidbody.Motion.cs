@@ -4,6 +4,8 @@ namespace Railfire.Engine.Physics;
 
 public sealed partial class Rigidbody
 {
+    private const float k_DefaultMaxAngularVelocity = 7f;
+
     private Vector3 m_PreviousPosition;
     private Quaternion m_PreviousRotation = Quaternion.Identity;
     private Vector3 m_CurrentPosition;
@@ -19,6 +21,7 @@ public sealed partial class Rigidbody
     private float m_DampingStep;
     private float m_DampingDrag = -1f;
     private float m_DampingAngularDrag = -1f;
+    private float m_MaxAngularVelocity = k_DefaultMaxAngularVelocity;
 
     /// <summary>
     /// The velocity of the centre of mass in metres per second, world space. Setting it wakes a dynamic body; a
@@ -43,6 +46,18 @@ public sealed partial class Rigidbody
             if (Body is { } body && !m_IsKinematic && IsFinite(value))
                 body.Jitter.AngularVelocity = value;
         }
+    }
+
+    /// <summary>
+    /// The fastest a dynamic body may spin, in radians per second (0 or more; default 7, about a turn a second): a
+    /// spin above it is cut down to it, keeping its axis, as the body enters each step. A small object given a hard
+    /// twist (a dropped gun, a knocked-off helmet) would otherwise spin thousands of times a second and tunnel through
+    /// thin ground. Negative or not-finite values are taken as 0.
+    /// </summary>
+    public float MaxAngularVelocity
+    {
+        get => m_MaxAngularVelocity;
+        set => m_MaxAngularVelocity = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
     /// <summary>The transform's world position as physics has it (metres). Setting it moves the transform, which teleports the body.</summary>
@@ -70,6 +85,9 @@ public sealed partial class Rigidbody
     internal Vector3 VelocityBeforeStep { get; private set; }
 
     internal bool HasWrittenPose => m_HasWrittenPose;
+
+    /// <summary>Whether a kinematic body has a <see cref="MovePosition"/> or <see cref="MoveRotation"/> to make in the next step.</summary>
+    internal bool HasMoveTarget => m_HasMoveTarget;
 
     internal Vector3 WrittenPosition => m_WrittenPosition;
 
@@ -143,6 +161,7 @@ public sealed partial class Rigidbody
             m_DampingAngularDrag = m_AngularDrag;
         }
         ApplyPendingForces(deltaSeconds);
+        LimitSpin(jitter);
         VelocityBeforeStep = jitter.Velocity;
     }
 
@@ -217,6 +236,14 @@ public sealed partial class Rigidbody
         m_WrittenPosition = transform.Position;
         m_WrittenRotation = transform.Rotation;
         m_HasWrittenPose = true;
+    }
+
+    private void LimitSpin(Jitter2.Dynamics.RigidBody jitter)
+    {
+        var spin = (Vector3)jitter.AngularVelocity;
+        var rate = spin.Length();
+        if (rate > m_MaxAngularVelocity)
+            jitter.AngularVelocity = rate > 0f ? spin * (m_MaxAngularVelocity / rate) : Vector3.Zero;
     }
 
     /// <summary>The per-step velocity loss Jitter2 takes that keeps 1 / (1 + drag x step) of the velocity each step.</summary>

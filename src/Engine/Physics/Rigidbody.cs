@@ -147,10 +147,10 @@ public sealed partial class Rigidbody : Behaviour
     protected override void OnDisable() => m_World?.RemoveRigidbody(this);
 
     /// <summary>Puts the body to sleep at the start of the next step.</summary>
-    public void Sleep() => Body?.Jitter.SetActivationState(false);
+    public void Sleep() => SetActivation(false);
 
     /// <summary>Wakes the body at the start of the next step.</summary>
-    public void WakeUp() => Body?.Jitter.SetActivationState(true);
+    public void WakeUp() => SetActivation(true);
 
     /// <summary>Copies the authored settings onto a freshly created body.</summary>
     internal void OnBodyCreated()
@@ -174,6 +174,15 @@ public sealed partial class Rigidbody : Behaviour
         ClearPendingForces();
         ResetPoses();
         jitter.SetActivationState(true);
+        m_World?.RequestStep();
+    }
+
+    private void SetActivation(bool active)
+    {
+        if (Body is not { } body)
+            return;
+        body.Jitter.SetActivationState(active);
+        m_World?.RequestStep();
     }
 
     private void ValidateAuthored()

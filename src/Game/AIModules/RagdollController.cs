@@ -27,6 +27,7 @@ public class RagdollController : AIModule
     public Collider[] colliders = [];
 
     private Rigidbody? mainRb;
+    private readonly List<Collider> m_Gear = [];
 
     /// <summary>True once <see cref="EnableRagdoll"/> has handed the body to physics, until <see cref="DisableRagdoll"/>.</summary>
     public bool IsRagdoll { get; private set; }
@@ -73,6 +74,7 @@ public class RagdollController : AIModule
     /// <summary>Physics takes the body: every body falls under gravity from rest, the animator stops, and the hips are pressed down.</summary>
     public void EnableRagdoll()
     {
+        IgnoreGear();
         Ragdoll.MakePhysical(rigidbodies, characterJoints);
         if (owner?.Animator is { } animator)
             animator.Enabled = false;
@@ -108,6 +110,26 @@ public class RagdollController : AIModule
         rigidbodies = ownerObject.GetComponentsInChildren<Rigidbody>();
         characterJoints = ownerObject.GetComponentsInChildren<Joint>();
         colliders = ownerObject.GetComponentsInChildren<Collider>();
+    }
+
+    // Gear still riding on a bone (a worn helmet) is posed with the bone every step; touching its own wearer's limbs it
+    // would push them on for ever, so the fallen body would crawl along the ground until it is cleared away.
+    private void IgnoreGear()
+    {
+        if (!ragdollParentObject.IsAlive())
+            return;
+        ragdollParentObject.GetComponentsInChildren(m_Gear);
+        foreach (var gear in m_Gear)
+        {
+            if (gear.IsTrigger || Array.IndexOf(colliders, gear) >= 0)
+                continue;
+            foreach (var limb in colliders)
+            {
+                if (limb.IsAlive())
+                    Physics.IgnoreCollision(gear, limb);
+            }
+        }
+        m_Gear.Clear();
     }
 
     private void TakeParts(Ragdoll built)

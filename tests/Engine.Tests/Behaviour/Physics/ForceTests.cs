@@ -49,6 +49,27 @@ public sealed class ForceTests : EngineTest
         Assert.True(turned.AngularVelocity.Y > 0.1f);
     }
 
+    // The ball's inertia is 0.2 kg m^2, so a twist of 10 N m s spins it at 50 rad/s and one of 1 N m s at 5.
+    [Theory]
+    [InlineData(10f, null, 7f)]
+    [InlineData(1f, null, 5f)]
+    [InlineData(10f, 100f, 50f)]
+    [InlineData(10f, 0f, 0f)]
+    [InlineData(10f, -3f, 0f)]
+    public void A_spin_is_cut_down_to_the_bodys_fastest_as_it_enters_a_step(float twist, float? fastest, float expectedRate)
+    {
+        var ball = FloatingBall();
+        if (fastest is { } limit)
+            ball.MaxAngularVelocity = limit;
+        Host.Runtime.Step(0.02f);
+
+        ball.AddTorque(new Vector3(0f, 0f, twist), ForceMode.Impulse);
+        Host.Runtime.Step(0.02f);
+
+        Assert.Equal(expectedRate, ball.AngularVelocity.Length(), 0.01f);
+        Assert.Equal(0f, ball.AngularVelocity.X, 0.0001f);
+    }
+
     [Fact]
     public void Kinematic_bodies_and_bodies_outside_the_world_ignore_pushes()
     {

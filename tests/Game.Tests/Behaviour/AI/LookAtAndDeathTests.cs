@@ -56,4 +56,22 @@ public sealed class LookAtAndDeathTests : EnemyTest
         Assert.True(ragdoll.IsRagdoll);
         Assert.False(enemy.Animator!.Enabled);
     }
+
+    // The helmet stays on the head when its wearer falls; the body it rides on must come to rest all the same.
+    [Fact]
+    public void A_helmeted_body_thrown_into_its_ragdoll_comes_to_rest()
+    {
+        LoadEnemyPath();
+        var enemy = Spawn("Armoured Pistolero");
+        Host.StepSeconds(0.5f);
+
+        Hit(enemy, HumanBodyBones.Chest, PlayerHit(10_000f, force: 40f));
+        Host.StepSeconds(4f);
+        var hips = enemy.Animator!.GetBoneTransform(HumanBodyBones.Hips)!;
+        var resting = hips.Position;
+        Host.StepSeconds(2f);
+
+        Assert.True(enemy.AIController!.GetModule<RagdollController>()!.IsRagdoll);
+        Assert.True(Vector3.Distance(resting, hips.Position) < 0.05f, $"the fallen body crawled from {resting} to {hips.Position}");
+    }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Railfire.Engine.Physics;
+using Railfire.Engine.Tests.Support;
+using Railfire.Engine.Tests.Support.Physics;
+
+namespace Railfire.Engine.Tests.Behaviour.Physics;
+
+using Physics = Railfire.Engine.Physics.Physics;
+
+/// <summary>
+/// A world that holds only static and kinematic bodies (a street with animated characters in it) has nothing to
+/// simulate, and what it does once a dynamic body appears must not depend on how long it went without one.
+/// </summary>
+public sealed class KinematicOnlyWorldTests : EngineTest
+{
+    // A kinematic slab walked 6 m along X over a second, frame by frame, with no dynamic body in the world.
+    private Rigidbody WalkSlab()
+    {
+        Bodies.Ground();
+        var slab = Bodies.Box("Slab", new Vector3(0f, 0.25f, 0f), kinematic: true);
+        slab.GetComponent<BoxCollider>()!.Size = new Vector3(2f, 0.5f, 2f);
+        for (var i = 1; i <= 60; i++)
+        {
+            slab.Transform.Position = new Vector3(i * 0.1f, 0.25f, 0f);
+            Host.Step();
+        }
+        Assert.True(PhysicsWorld.Current.QuietStepCount >= 45, $"the walk should have had nothing to simulate, {PhysicsWorld.Current.QuietStepCount} quiet steps");
+        return slab;
+    }
+
+    [Fact]
+    public void A_ball_dropped_where_the_slab_walked_to_lands_on_it_and_both_hear_the_landing()
+    {
+        var slab = WalkSlab();
+        slab.GameObject.AddComponent<ContactLog>();
+        Assert.True(Physics.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(slab, hit.Rigidbody);
+
+        var ball = Bodies.Ball("Ball", new Vector3(6f, 2f, 0f), radius: 0.25f);
+        ball.GameObject.AddComponent<ContactLog>();
+        Host.StepSeconds(2f);
+
+        Assert.Equal(0.75f, ball.Transform.Position.Y, 0.03f);
+        Assert.Equal(["Slab.OnCollisionEnter:Ball", "Ball.OnCollisionEnter:Slab"], Journal.Only("OnCollisionEnter:Ball", "OnCollisionEnter:Slab"));
+    }
+
+    [Fact]
+    public void The_slab_turned_dynamic_where_it_walked_to_stays_on_the_ground()
+    {
+        var slab = WalkSlab();
+
+        slab.IsKinematic = false;
+        Host.StepSeconds(2f);
+
+        Assert.Equal(new Vector3(6f, 0.25f, 0f), slab.Transform.Position, new VectorTolerance(0.03f));
+    }
+
+    // A new body is woken at the start of the step after the one it was made in, then gains one step of gravity a
+    // step: the same in a world that had been quiet as in any other.
+    [Fact]
+    public void A_dynamic_body_appearing_in_a_quiet_world_falls_from_its_first_steps()
+    {
+        WalkSlab();
+        var fixedStep = Host.Runtime.Time.FixedDeltaTime;
+
+        var ball = Bodies.Ball("Ball", new Vector3(-5f, 10f, 0f));
+        for (var i = 0; i < 3; i++)
+            Host.Runtime.Step(fixedStep);
+
+        Assert.Equal(-2f * 9.81f * fixedStep, ball.Velocity.Y, 1e-4f);
+        Assert.True(ball.Transform.Position.Y < 10f, $"the ball should have fallen, is at {ball.Transform.Position.Y}");
+    }
+
+    // Moved every frame, a kinematic body stays awake; left still for longer than a second it falls asleep as it
+    // always has, and moving it again wakes it.
+    [Fact]
+    public void A_still_kinematic_body_falls_asleep_and_a_moving_one_stays_awake()
+    {
+        var slab = WalkSlab();
+        Assert.False(slab.IsSleeping);
+
+        Host.StepSeconds(2f);
+        Assert.True(slab.IsSleeping);
+
+        slab.Transform.Position = new Vector3(0f, 0.25f, 0f);
+        Host.Step(2);
+        Assert.False(slab.IsSleeping);
+    }
+}
