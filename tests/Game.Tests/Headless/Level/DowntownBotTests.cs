@@ -1,35 +1,53 @@
 using Brantor.Core;
 using Railfire.Bot;
+using OnRailsShooter;
+using Railfire.Engine;
 using Railfire.Engine.Content;
 using Railfire.Engine.Storage;
 using Railfire.Engine.Testing;
 using Railfire.Game.Core.Events;
 using Railfire.Game.Game;
+using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support;
 
 namespace Railfire.Game.Tests.Headless.Level;
 
 // "Downtown 1" played headless by the level bot, through the touch screen alone: the start button, touch-look drags,
-// the fire button held with a second finger, the reload and switch buttons.
+// the fire button held with a second finger (which peeks out at the street's four cover points), the reload and
+// switch buttons. A hostage taker holds a hostage at the fifth fight with two civilians running past.
 public sealed class DowntownBotTests : GameTest
 {
     private const string Downtown = "Downtown 1";
 
-    // The street takes a bot a little over a minute of game time; five minutes is a run that has stalled.
+    // The street takes a bot under two and a half minutes of game time; five minutes is a run that has stalled.
     private const int k_FrameBudget = 5 * 60 * 60;
+
+    private static readonly string[] s_CoverPoints = ["WP Fight 2", "WP Fight 4", "WP Fight 6", "WP Fight 7"];
 
     public static TheoryData<LevelDifficaulty> Difficulties => [LevelDifficaulty.Casual, LevelDifficaulty.Normal, LevelDifficaulty.Hard];
 
     [Theory]
     [MemberData(nameof(Difficulties))]
-    public void The_bot_wins_the_street_with_no_error_and_one_pass(LevelDifficaulty difficulty)
+    public void The_bot_wins_the_street_from_cover_past_the_hostage_and_civilians_with_no_error_and_one_pass(LevelDifficaulty difficulty)
     {
         var passes = 0;
+        var slowMotionKills = 0;
         void OnPassed() => passes++;
+        void OnSlowMotion(SlowMotionBulletEvent evt) => slowMotionKills++;
         LevelManager.OnLevelPassed += OnPassed;
+        EventManager.AddListener<SlowMotionBulletEvent>(OnSlowMotion);
         try
         {
-            var run = Play(difficulty, new BotOptions { Seed = 7 });
+            var bot = new LevelBot(Host, new BotOptions { Seed = 7 });
+            Load(Host, difficulty);
+            var people = EngineObject.FindObjectsByType<Hostage>(includeInactive: true);
+            var taker = EngineObject.FindObjectsByType<HostageTakerEnemy>(includeInactive: true).Single();
+            var hits = 0;
+            foreach (var person in people)
+                person.GetComponent<EnemyHealthController>()!.OnDamage += (_, _) => hits++;
+            var peeks = new Dictionary<string, int>();
+            bot.Listen(true);
+            var run = PlayWatchingPeeks(bot, peeks);
 
             Assert.Equal(BotOutcome.Won, run.Outcome);
             Assert.InRange(run.Frames, 1, k_FrameBudget);
@@ -37,11 +55,21 @@ public sealed class DowntownBotTests : GameTest
             Assert.Empty(Host.Errors);
             Assert.True(run.Shots > 0);
             Assert.Equal(GameManager.Instance.AllWaypoints.Count, GameManager.Instance.currentwayPointIndex);
-            Assert.Equal(0, Railfire.Engine.EngineObject.FindFirstObjectByType<Railfire.Game.TargetStuff.EnemyManager>()!.remainingEnemis);
+            Assert.Equal(0, EngineObject.FindFirstObjectByType<EnemyManager>()!.remainingEnemis);
+            // The hostage and both civilians come through untouched, and the bot saw all three.
+            Assert.Equal(3, people.Length);
+            Assert.Equal(0, hits);
+            Assert.All(people, person => Assert.False(person.IsDead, person.Name));
+            Assert.True(taker.IsDead);
+            // Every cover point was fought from behind its cover, peeking out.
+            Assert.Equal(s_CoverPoints, peeks.Keys.Order());
+            // The last enemy stands far enough off for the slow-motion kill.
+            Assert.Equal(1, slowMotionKills);
         }
         finally
         {
             LevelManager.OnLevelPassed -= OnPassed;
+            EventManager.RemoveListener<SlowMotionBulletEvent>(OnSlowMotion);
         }
     }
 
@@ -110,7 +138,7 @@ public sealed class DowntownBotTests : GameTest
             while (bot.Target is null && Host.FrameCount < k_FrameBudget)
                 bot.Step();
             // Endless on both sides, so the fight outlasts the measure.
-            foreach (var enemy in Railfire.Engine.EngineObject.FindFirstObjectByType<Railfire.Game.TargetStuff.EnemyManager>()!.Enemies)
+            foreach (var enemy in EngineObject.FindFirstObjectByType<EnemyManager>()!.Enemies)
                 enemy.HealthController!.MaxHelath = 1e9f;
             GameManager.Instance.Player!.HealthController!.MaxHelath = 1e9f;
             // Warm past the first pooled tracers, impacts and hit reactions, and the corpses' settling.
@@ -146,6 +174,28 @@ public sealed class DowntownBotTests : GameTest
         ContentDatabase.Current!.LoadAsset<DifficaultySetting>("Game/Difficulty Setting").SetGameDifficaulty(difficulty);
         host.LoadScene(Downtown);
         host.Step();
+    }
+
+    // The bot's own loop, noting at which waypoint each peek out of cover begins.
+    private BotRun PlayWatchingPeeks(LevelBot bot, Dictionary<string, int> peeks)
+    {
+        try
+        {
+            var last = string.Empty;
+            while (bot.Outcome == BotOutcome.Unfinished && Host.FrameCount < k_FrameBudget)
+            {
+                bot.Step();
+                var state = GameManager.Instance.Player?.StateMachineController?.CurrentState is global::Core.Player.PlayerState current ? current.Name : string.Empty;
+                if (state == "PlayerFireThirdPerson" && last != state)
+                    peeks[GameManager.Instance.currentWaypoint!.Name] = peeks.GetValueOrDefault(GameManager.Instance.currentWaypoint.Name) + 1;
+                last = state;
+            }
+        }
+        finally
+        {
+            bot.Listen(false);
+        }
+        return new BotRun(bot.Outcome, Host.FrameCount, bot.Shots);
     }
 
     private BotRun Play(LevelDifficaulty difficulty, BotOptions options)
