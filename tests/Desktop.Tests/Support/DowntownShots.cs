@@ -32,13 +32,13 @@ public sealed class DowntownShots : IDisposable
 
     internal Run Shots => m_Run.Value;
 
-    /// <summary>Keeps the screenshots for looking at when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
+    /// <summary>Keeps the screenshots, the input script and the window's log for looking at when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("RAILFIRE_KEEP_SHOTS") is { Length: > 0 } keep && m_Run.IsValueCreated)
         {
             Directory.CreateDirectory(keep);
-            foreach (var file in Directory.GetFiles(m_Folder, "*.png"))
+            foreach (var file in Directory.GetFiles(m_Folder))
                 File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
         }
         if (Directory.Exists(m_Folder))
@@ -69,6 +69,7 @@ public sealed class DowntownShots : IDisposable
             args.AddRange(["--screenshot", $"{frame}:{Path.Combine(m_Folder, name + ".png")}"]);
         // The street's few thousand frames stepped and four drawn by a software renderer, on a busy machine.
         var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
+        File.WriteAllText(Path.Combine(m_Folder, "window.log"), output + error);
         Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
         var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(m_Folder, s.Item1 + ".png")));
         return new Run(played, frames, HudShots.Layout(Scene, Width, Height), images, m_Folder, output);
@@ -101,6 +102,10 @@ public sealed class DowntownShots : IDisposable
             switch (input.Finger, input.Touch)
             {
                 case (BotFinger.Look, BotTouch.Down):
+                    // A finger lands where it lands; the mouse must first get there, a frame ahead with no button
+                    // down (which turns nothing), or the look would read the jump from the last click as a drag.
+                    if (input.Frame > 1)
+                        yield return Mouse(input.Frame - 1, "mouse_move", x, y);
                     yield return Mouse(input.Frame, "mouse_down", x, y);
                     break;
                 case (BotFinger.Look, BotTouch.Move):

@@ -3,6 +3,7 @@ using Railfire.Bot;
 using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.Content;
+using Railfire.Engine.Scenes;
 using Railfire.Engine.Storage;
 using Railfire.Engine.Testing;
 using Railfire.Game.Core.Events;
@@ -70,6 +71,34 @@ public sealed class DowntownBotTests : GameTest
         {
             LevelManager.OnLevelPassed -= OnPassed;
             EventManager.RemoveListener<SlowMotionBulletEvent>(OnSlowMotion);
+        }
+    }
+
+    [Fact]
+    public void After_the_win_the_bot_looks_at_the_win_window_and_taps_its_next_button_which_loads_the_next_level()
+    {
+        var bot = new LevelBot(Host, new BotOptions { Seed = 7, WinButton = BotWinButton.Next });
+        Load(Host, LevelDifficaulty.Casual);
+        var street = SceneManager.GetActiveScene();
+        var wonOn = 0;
+        void OnPassed() => wonOn = Host.FrameCount;
+        LevelManager.OnLevelPassed += OnPassed;
+        try
+        {
+            var run = bot.Play(k_FrameBudget);
+
+            Assert.Equal(BotOutcome.Won, run.Outcome);
+            Assert.Contains(Host.Logs.Entries, e => e.Message == "next level loading...");
+            // Loaded without the road map, the street has no current level, so the next one is the biome's first.
+            Assert.NotSame(street, SceneManager.GetActiveScene());
+            Assert.Equal(Downtown, SceneManager.GetActiveScene().Name);
+            // The window opens a second after the pass and the bot lets its rewards count up before it taps.
+            Assert.InRange(run.Frames - wonOn, 60 + 240, 60 + 300 + 120);
+            Assert.Empty(Host.Errors);
+        }
+        finally
+        {
+            LevelManager.OnLevelPassed -= OnPassed;
         }
     }
 
