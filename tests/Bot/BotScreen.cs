@@ -99,6 +99,16 @@ public sealed class BotScreen
         return true;
     }
 
+    /// <summary>The component <typeparamref name="T"/> of the shown HUD control at <paramref name="path"/>; false when it is not shown.</summary>
+    public bool TryComponent<T>(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : Component
+    {
+        component = null;
+        if (!Bind() || Element(path) is not { } element || !element.GameObject.ActiveInHierarchy)
+            return false;
+        component = element.GetComponent<T>();
+        return component is not null;
+    }
+
     // A path is the HUD's first (its controls, bars and windows), else it starts with a root object's name.
     private RectTransform? Element(string path)
     {

@@ -67,8 +67,12 @@ public sealed partial class LevelBot
         m_ReadFrames = -1;
         if (m_ActiveReload.ShouldTap(m_Screen, out var gaugeTap) && m_Fingers.Tap(BotScreen.ReloadButton, gaugeTap))
             m_ActiveReload.Tapped();
-        var canShoot = TendAmmunition();
         m_Line.Refresh();
+        var inCover = BotCover.InCover(player);
+        // Behind cover the fire button peeks, so the grenade is for first-person fights.
+        if (!inCover && m_Grenades.Tend(player, m_Picker.Enemies, m_Line, m_Screen, m_Fingers, m_Options))
+            return;
+        var canShoot = TendAmmunition();
         var target = m_Picker.Pick(Target, m_Line);
         if (!ReferenceEquals(target, Target))
         {
@@ -76,7 +80,6 @@ public sealed partial class LevelBot
             m_Reaction = target is null ? 0 : Between(m_Options.ReactionFrames);
             m_HasPrevious = false;
         }
-        var inCover = BotCover.InCover(player);
         if (target is null)
         {
             m_Fingers.Release();

@@ -13,7 +13,8 @@ namespace Railfire.Bot;
 /// holds the fire button with a second finger while the crosshair covers it and no hostage or civilian is on the line
 /// (<see cref="BotLineOfFire"/>), peeks out of cover and back by that same button at cover points
 /// (<see cref="BotCover"/>), reloads when the HUD shows an empty clip, taps the active-reload gauge in its sweet spot
-/// (<see cref="BotActiveReload"/>) and switches guns when the HUD shows the gun spent. It skips the level intro and, when
+/// (<see cref="BotActiveReload"/>), throws a grenade at a group (<see cref="BotGrenadeThrower"/>) and switches guns when
+/// the HUD shows the gun spent. It skips the level intro and, when
 /// asked, taps a button of the win window (<see cref="BotWindows"/>). It reads only the screen (<see cref="BotScreen"/>) and the outcome the level announces. Seeded and stepped at
 /// the host's fixed frame rate, a run repeats exactly.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed partial class LevelBot
     private readonly BotCover m_Cover;
     private readonly BotActiveReload m_ActiveReload;
     private readonly BotWindows m_Windows;
+    private readonly BotGrenadeThrower m_Grenades = new();
     private readonly BotFingers m_Fingers;
     private readonly Action m_OnPassed;
     private readonly Action m_OnFailed;
@@ -66,6 +68,9 @@ public sealed partial class LevelBot
 
     /// <summary>The enemy the bot is turning to or shooting at; null between fights.</summary>
     public ORSHittable? Target { get; private set; }
+
+    /// <summary>Grenades thrown so far.</summary>
+    public int GrenadesThrown => m_Grenades.Throws;
 
     /// <summary>Taps made on the active-reload gauge so far.</summary>
     public int GaugeTaps => m_ActiveReload.Taps;

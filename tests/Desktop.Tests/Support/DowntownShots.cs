@@ -92,8 +92,8 @@ public sealed class DowntownShots : IDisposable
         log.Inputs.First(input => input.Finger == finger && input.Touch == touch);
 
     // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, a tap
-    // on the start button, a paused sequence's prompt or the first-reload window is a left click, and a tap in the
-    // fight (reload, switch) is the control's key, since the look finger may be down.
+    // on the start button, a paused sequence's prompt, the first-reload window or a window's button is a left click,
+    // and a tap in the fight (reload, switch, grenade) is the control's key, since the look finger may be down.
     private static IEnumerable<string> Script(BotInputLog log)
     {
         foreach (var input in log.Inputs)
@@ -118,15 +118,24 @@ public sealed class DowntownShots : IDisposable
                     yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, "F");
                     break;
                 // The bot lifts its look finger before these, as a hand taken off the controls does.
-                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.TapPrompt or BotScreen.TutorialResumeButton:
+                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.TapPrompt or BotScreen.TutorialResumeButton
+                    or BotWindows.IntroSkipButton or BotWindows.WinNextButton or BotWindows.WinReplayButton:
                     yield return Mouse(input.Frame, input.Touch == BotTouch.Down ? "mouse_down" : "mouse_up", x, y);
                     break;
                 case (BotFinger.Tap, _):
-                    yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, input.Control == BotScreen.ReloadButton ? "R" : "Q");
+                    yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, KeyOf(input.Control));
                     break;
             }
         }
     }
+
+    // The key of each control tapped in the fight, as the HUD's shortcuts have them.
+    private static string KeyOf(string? control) => control switch
+    {
+        BotScreen.ReloadButton => "R",
+        BotGrenadeThrower.GrenadeToggle => "G",
+        _ => "Q",
+    };
 
     private static string Mouse(int frame, string kind, int x, int y) =>
         string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{frame}},"event":"{{kind}}","x":{{x}},"y":{{y}},"button":0}""");
