@@ -65,6 +65,12 @@ public sealed partial class LevelBot
             return;
         m_TappedThrough = null;
         m_ReadFrames = -1;
+        // A cinematic or the slow-motion kill plays itself out: a person's hands wait.
+        if (game.InCinematic || game.IsSlowMotionPlaying)
+        {
+            m_Fingers.LiftAll();
+            return;
+        }
         if (m_ActiveReload.ShouldTap(m_Screen, out var gaugeTap) && m_Fingers.Tap(BotScreen.ReloadButton, gaugeTap))
             m_ActiveReload.Tapped();
         m_Line.Refresh();

@@ -39,7 +39,8 @@ public sealed class DowntownBotTests : GameTest
         EventManager.AddListener<SlowMotionBulletEvent>(OnSlowMotion);
         try
         {
-            var bot = new LevelBot(Host, new BotOptions { Seed = 7 });
+            var touches = new BotInputLog();
+            var bot = new LevelBot(Host, new BotOptions { Seed = 7 }, touches);
             Load(Host, difficulty);
             var people = EngineObject.FindObjectsByType<Hostage>(includeInactive: true);
             var taker = EngineObject.FindObjectsByType<HostageTakerEnemy>(includeInactive: true).Single();
@@ -48,7 +49,8 @@ public sealed class DowntownBotTests : GameTest
                 person.GetComponent<EnemyHealthController>()!.OnDamage += (_, _) => hits++;
             var peeks = new Dictionary<string, int>();
             bot.Listen(true);
-            var run = PlayWatchingPeeks(bot, peeks);
+            var waiting = new HashSet<int>();
+            var run = PlayWatchingPeeks(bot, peeks, waiting);
 
             Assert.Equal(BotOutcome.Won, run.Outcome);
             Assert.InRange(run.Frames, 1, k_FrameBudget);
@@ -64,8 +66,11 @@ public sealed class DowntownBotTests : GameTest
             Assert.True(taker.IsDead);
             // Every cover point was fought from behind its cover, peeking out.
             Assert.Equal(s_CoverPoints, peeks.Keys.Order());
-            // The last enemy stands far enough off for the slow-motion kill.
+            // The last enemy stands far enough off for the slow-motion kill, and the bot's hands wait through it
+            // and through the opening flight: nothing but the look-out's tap prompt is touched while they play.
             Assert.Equal(1, slowMotionKills);
+            Assert.NotEmpty(waiting);
+            Assert.DoesNotContain(touches.Inputs, touch => touch.Touch != BotTouch.Up && touch.Control != BotScreen.TapPrompt && waiting.Contains(touch.Frame));
         }
         finally
         {
@@ -205,14 +210,18 @@ public sealed class DowntownBotTests : GameTest
         host.Step();
     }
 
-    // The bot's own loop, noting at which waypoint each peek out of cover begins.
-    private BotRun PlayWatchingPeeks(LevelBot bot, Dictionary<string, int> peeks)
+    // The bot's own loop, noting at which waypoint each peek out of cover begins and which frames a cinematic or the
+    // slow-motion kill filled (the frame a touch made in it takes effect in).
+    private BotRun PlayWatchingPeeks(LevelBot bot, Dictionary<string, int> peeks, HashSet<int> waiting)
     {
         try
         {
             var last = string.Empty;
             while (bot.Outcome == BotOutcome.Unfinished && Host.FrameCount < k_FrameBudget)
             {
+                var game = GameManager.Instance;
+                if (game.GameIsStarted && (game.InCinematic || game.IsSlowMotionPlaying))
+                    waiting.Add(Host.FrameCount + 1);
                 bot.Step();
                 var state = GameManager.Instance.Player?.StateMachineController?.CurrentState is global::Core.Player.PlayerState current ? current.Name : string.Empty;
                 if (state == "PlayerFireThirdPerson" && last != state)
