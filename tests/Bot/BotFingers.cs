@@ -33,7 +33,8 @@ public sealed class BotFingers(EngineTestHost host, BotInputLog? log = null)
     {
         if (!IsLooking)
         {
-            if (IsFiring)
+            // The look finger must be the first on the screen: not after a fire finger or a tap still down.
+            if (IsFiring || m_TapDown)
                 return;
             m_LookAt = LookRest;
             Touch(BotFinger.Look, BotTouch.Down, m_LookAt);
@@ -87,16 +88,17 @@ public sealed class BotFingers(EngineTestHost host, BotInputLog? log = null)
     /// <summary>
     /// Taps the control named <paramref name="control"/> at <paramref name="position"/> with a third finger: down in the
     /// next frame, up in the one after. A finger cannot lift and touch down in one frame, so a tap right after another
-    /// waits a frame.
+    /// waits a frame: false then, and nothing is touched.
     /// </summary>
-    public void Tap(string control, Vector2 position)
+    public bool Tap(string control, Vector2 position)
     {
         if (m_TapDown || m_TapEnded)
-            return;
+            return false;
         m_TapAt = position;
         m_TapControl = control;
         Touch(BotFinger.Tap, BotTouch.Down, m_TapAt, m_TapControl);
         m_TapDown = true;
+        return true;
     }
 
     /// <summary>Ends a tap begun in the frame before; call once per frame before deciding.</summary>

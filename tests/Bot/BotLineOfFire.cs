@@ -76,7 +76,7 @@ public sealed class BotLineOfFire
         for (var i = 0; i < m_People.Count; i++)
         {
             var person = m_People[i];
-            if (!person.IsAlive() || person.IsDead || !person.GameObject.ActiveInHierarchy)
+            if (!BotTargetPicker.IsLive(person))
                 continue;
             foreach (var part in m_Bodies[i])
             {

@@ -24,6 +24,9 @@ public sealed record BotOptions
     /// <summary>Frames, fewest and most, between a new enemy showing and the bot turning to it (default 6 to 14).</summary>
     public (int Min, int Max) ReactionFrames { get; init; } = (6, 14);
 
+    /// <summary>The win window's button the bot taps after a pass (default <see cref="BotWinButton.None"/>: the run ends with the pass).</summary>
+    public BotWinButton WinButton { get; init; }
+
     /// <summary>Frames the trigger stays held without a shot before the bot lets go and presses again (default 20: a pistol needs a press per shot).</summary>
     public int RepressAfterFrames { get; init; } = 20;
 }

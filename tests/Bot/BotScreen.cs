@@ -39,6 +39,7 @@ public sealed class BotScreen
 
     private readonly Vector3[] m_Corners = new Vector3[4];
     private GameObject? m_Hud;
+    private bool m_InLevel;
     private RtlText? m_Clip;
     private RtlText? m_Reserve;
     private Scene? m_Scene;
@@ -48,6 +49,9 @@ public sealed class BotScreen
 
     /// <summary>The bullets the HUD shows in the clip; -1 when there is no HUD or it shows no number.</summary>
     public int Clip => Number(Bind() ? m_Clip : null);
+
+    /// <summary>True in a level's scene (one with a game manager and a HUD), false in a menu's.</summary>
+    public bool InLevel => Bind() && m_InLevel;
 
     /// <summary>The reserve the HUD shows; <see cref="int.MaxValue"/> for "∞", -1 when it shows no number.</summary>
     public int Reserve => Number(Bind() ? m_Reserve : null);
@@ -72,15 +76,37 @@ public sealed class BotScreen
     /// <summary>The centre of the HUD control or scene element at <paramref name="path"/> on the screen; false when it is not shown.</summary>
     public bool TryCentre(string path, out Vector2 centre)
     {
-        centre = default;
+        var shown = TryBox(path, out var min, out var max);
+        centre = (min + max) / 2f;
+        return shown;
+    }
+
+    /// <summary>
+    /// The lower left and upper right corners (pixels from the bottom left) of the HUD control or scene element at
+    /// <paramref name="path"/>; false when it is not shown.
+    /// </summary>
+    public bool TryBox(string path, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
         if (!Bind())
             return false;
         var element = Element(path);
         if (element is null || !element.GameObject.ActiveInHierarchy)
             return false;
         element.GetScreenCorners(m_Corners);
-        centre = new Vector2((m_Corners[0].X + m_Corners[2].X) / 2f, (m_Corners[0].Y + m_Corners[2].Y) / 2f);
+        min = new Vector2(MathF.Min(m_Corners[0].X, m_Corners[2].X), MathF.Min(m_Corners[0].Y, m_Corners[2].Y));
+        max = new Vector2(MathF.Max(m_Corners[0].X, m_Corners[2].X), MathF.Max(m_Corners[0].Y, m_Corners[2].Y));
         return true;
+    }
+
+    /// <summary>The component <typeparamref name="T"/> of the shown HUD control at <paramref name="path"/>; false when it is not shown.</summary>
+    public bool TryComponent<T>(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : Component
+    {
+        component = null;
+        if (!Bind() || Element(path) is not { } element || !element.GameObject.ActiveInHierarchy)
+            return false;
+        component = element.GetComponent<T>();
+        return component is not null;
     }
 
     // A path is the HUD's first (its controls, bars and windows), else it starts with a root object's name.
@@ -96,9 +122,11 @@ public sealed class BotScreen
     private bool Bind()
     {
         var scene = SceneManager.GetActiveScene();
-        if (ReferenceEquals(scene, m_Scene) && m_Hud.IsAlive())
-            return true;
+        // A menu's scene has no HUD to find: it is looked for once, not every frame.
+        if (ReferenceEquals(scene, m_Scene) && (m_Hud is null || m_Hud.IsAlive()))
+            return m_Hud is not null;
         m_Scene = scene;
+        m_InLevel = EngineObject.FindFirstObjectByType<Railfire.Game.GameManager>() is not null;
         m_Hud = GameObject.Find("HUD");
         m_Clip = m_Hud?.Transform.Find(ClipText)?.GetComponent<RtlText>();
         m_Reserve = m_Hud?.Transform.Find(ReserveText)?.GetComponent<RtlText>();

@@ -34,6 +34,9 @@ public sealed class BotTargetPicker
     private float m_BestScore;
     private ORSHittable? m_Best;
 
+    /// <summary>The level's enemy registry, or null in a scene without one.</summary>
+    public EnemyManager? Enemies => m_Enemies;
+
     /// <summary>
     /// The target to turn to this frame; <paramref name="keep"/> while it still lives and has an opening, unless a
     /// more urgent one shows. Null when there is none.
@@ -107,7 +110,8 @@ public sealed class BotTargetPicker
 
     private static bool IsTaken(ORSHittable target) => target is EnemyThrowable grenade ? IsInFlight(grenade) : IsLive(target);
 
-    private static bool IsLive(ORSHittable target) => target.IsAlive() && !target.IsDead && target.GameObject.ActiveInHierarchy;
+    /// <summary>True for a target (or a hostage or civilian) that is shown and has not died.</summary>
+    public static bool IsLive(ORSHittable target) => target.IsAlive() && !target.IsDead && target.GameObject.ActiveInHierarchy;
 
     // Thrown and not yet gone off, with a collider a bullet can find.
     private static bool IsInFlight(EnemyThrowable grenade) =>

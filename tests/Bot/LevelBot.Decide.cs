@@ -1,6 +1,7 @@
 using System.Numerics;
 using Railfire.Engine;
 using Railfire.Engine.Cameras;
+using Railfire.Engine.Scenes;
 using Railfire.Game;
 using OnRailsShooter;
 
@@ -17,6 +18,9 @@ public sealed partial class LevelBot
     // A person reads a prompt or a window for most of a second or more before tapping it (frames at 60 per second).
     private static readonly (int Min, int Max) k_ReadFrames = (45, 75);
 
+    // A person taps start once the scene has faded in from black (1 s).
+    private static readonly (int Min, int Max) k_StartFrames = (75, 105);
+
     private string? m_TappedThrough;
     private int m_ReadFrames = -1;
     private int m_Reaction;
@@ -30,6 +34,18 @@ public sealed partial class LevelBot
     private void Decide()
     {
         m_Fingers.EndTap();
+        if (m_Windows.Tend(m_Fingers, m_Options.WinButton))
+            return;
+        var scene = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, m_Scene))
+        {
+            // A level reached from a menu is started as the first one was: once it has faded in.
+            if (m_Scene is not null)
+                m_StartDelay = Between(k_StartFrames);
+            m_Scene = scene;
+        }
+        if (!m_Screen.InLevel)
+            return;
         var game = GameManager.Instance;
         if (!game.GameIsStarted)
         {
@@ -49,8 +65,20 @@ public sealed partial class LevelBot
             return;
         m_TappedThrough = null;
         m_ReadFrames = -1;
-        var canShoot = TendAmmunition();
+        // A cinematic or the slow-motion kill plays itself out: a person's hands wait.
+        if (game.InCinematic || game.IsSlowMotionPlaying)
+        {
+            m_Fingers.LiftAll();
+            return;
+        }
+        if (m_ActiveReload.ShouldTap(m_Screen, out var gaugeTap) && m_Fingers.Tap(BotScreen.ReloadButton, gaugeTap))
+            m_ActiveReload.Tapped();
         m_Line.Refresh();
+        var inCover = BotCover.InCover(player);
+        // Behind cover the fire button peeks, so the grenade is for first-person fights.
+        if (!inCover && m_Grenades.Tend(player, m_Picker.Enemies, m_Line, m_Screen, m_Fingers, m_Options))
+            return;
+        var canShoot = TendAmmunition();
         var target = m_Picker.Pick(Target, m_Line);
         if (!ReferenceEquals(target, Target))
         {
@@ -58,7 +86,6 @@ public sealed partial class LevelBot
             m_Reaction = target is null ? 0 : Between(m_Options.ReactionFrames);
             m_HasPrevious = false;
         }
-        var inCover = BotCover.InCover(player);
         if (target is null)
         {
             m_Fingers.Release();

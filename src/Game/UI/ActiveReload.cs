@@ -60,8 +60,11 @@ public class ActiveReload : Behaviour
     /// <summary>Scaled seconds of the current slide.</summary>
     public float reloadDuration;
 
-    private readonly List<string> activeReloadAttempts = [];
-    private readonly List<string> activeReloadSucess = [];
+    // Room for a long level's reloads up front, so a tap mid-fight does not grow the lists.
+    private const int k_ExpectedReloads = 64;
+
+    private readonly List<string> activeReloadAttempts = new(k_ExpectedReloads);
+    private readonly List<string> activeReloadSucess = new(k_ExpectedReloads);
     private Action? OnEnd;
     private Action? OnSucesssfull;
     private global::Core.Player.Player? player;

@@ -32,13 +32,13 @@ public sealed class DowntownShots : IDisposable
 
     internal Run Shots => m_Run.Value;
 
-    /// <summary>Keeps the screenshots for looking at when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
+    /// <summary>Keeps the screenshots, the input script and the window's log for looking at when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("RAILFIRE_KEEP_SHOTS") is { Length: > 0 } keep && m_Run.IsValueCreated)
         {
             Directory.CreateDirectory(keep);
-            foreach (var file in Directory.GetFiles(m_Folder, "*.png"))
+            foreach (var file in Directory.GetFiles(m_Folder))
                 File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
         }
         if (Directory.Exists(m_Folder))
@@ -69,6 +69,7 @@ public sealed class DowntownShots : IDisposable
             args.AddRange(["--screenshot", $"{frame}:{Path.Combine(m_Folder, name + ".png")}"]);
         // The street's few thousand frames stepped and four drawn by a software renderer, on a busy machine.
         var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
+        File.WriteAllText(Path.Combine(m_Folder, "window.log"), output + error);
         Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
         var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(m_Folder, s.Item1 + ".png")));
         return new Run(played, frames, HudShots.Layout(Scene, Width, Height), images, m_Folder, output);
@@ -91,8 +92,8 @@ public sealed class DowntownShots : IDisposable
         log.Inputs.First(input => input.Finger == finger && input.Touch == touch);
 
     // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, a tap
-    // on the start button, a paused sequence's prompt or the first-reload window is a left click, and a tap in the
-    // fight (reload, switch) is the control's key, since the look finger may be down.
+    // on the start button, a paused sequence's prompt, the first-reload window or a window's button is a left click,
+    // and a tap in the fight (reload, switch, grenade) is the control's key, since the look finger may be down.
     private static IEnumerable<string> Script(BotInputLog log)
     {
         foreach (var input in log.Inputs)
@@ -101,6 +102,10 @@ public sealed class DowntownShots : IDisposable
             switch (input.Finger, input.Touch)
             {
                 case (BotFinger.Look, BotTouch.Down):
+                    // A finger lands where it lands; the mouse must first get there, a frame ahead with no button
+                    // down (which turns nothing), or the look would read the jump from the last click as a drag.
+                    if (input.Frame > 1)
+                        yield return Mouse(input.Frame - 1, "mouse_move", x, y);
                     yield return Mouse(input.Frame, "mouse_down", x, y);
                     break;
                 case (BotFinger.Look, BotTouch.Move):
@@ -113,15 +118,24 @@ public sealed class DowntownShots : IDisposable
                     yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, "F");
                     break;
                 // The bot lifts its look finger before these, as a hand taken off the controls does.
-                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.TapPrompt or BotScreen.TutorialResumeButton:
+                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.TapPrompt or BotScreen.TutorialResumeButton
+                    or BotWindows.IntroSkipButton or BotWindows.WinNextButton or BotWindows.WinReplayButton:
                     yield return Mouse(input.Frame, input.Touch == BotTouch.Down ? "mouse_down" : "mouse_up", x, y);
                     break;
                 case (BotFinger.Tap, _):
-                    yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, input.Control == BotScreen.ReloadButton ? "R" : "Q");
+                    yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, KeyOf(input.Control));
                     break;
             }
         }
     }
+
+    // The key of each control tapped in the fight, as the HUD's shortcuts have them.
+    private static string KeyOf(string? control) => control switch
+    {
+        BotScreen.ReloadButton => "R",
+        BotGrenadeThrower.GrenadeToggle => "G",
+        _ => "Q",
+    };
 
     private static string Mouse(int frame, string kind, int x, int y) =>
         string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{frame}},"event":"{{kind}}","x":{{x}},"y":{{y}},"button":0}""");

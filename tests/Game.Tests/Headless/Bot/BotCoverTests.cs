@@ -13,7 +13,7 @@ public sealed class BotCoverTests : CoverPathTest
     private const string k_Back = "PlayerBackToCoverState";
 
     [Fact]
-    public void At_each_cover_point_the_bot_peeks_to_fire_and_ducks_back_and_wins_the_path()
+    public void At_each_cover_point_the_bot_peeks_to_fire_ducks_back_to_reload_taps_the_gauge_and_wins_the_path()
     {
         var bot = new LevelBot(Host, new BotOptions { Seed = 7 });
         LoadCoverPath();
@@ -23,6 +23,9 @@ public sealed class BotCoverTests : CoverPathTest
         var shotStates = new List<string>();
         var peeksAt = new Dictionary<string, int>();
         var reloadStates = new List<string>();
+        var quickReloads = 0;
+        void OnQuick(ActiveReloadEvent _) => quickReloads++;
+        EventManager.AddListener<ActiveReloadEvent>(OnQuick);
         void OnShot(Railfire.Game.SOConfigurableGunSystem.GunSO _) => shotStates.Add(State);
         void OnReload(EndReloadEvent _) => reloadStates.Add(State);
         global::Core.Player.Player.onShoot += OnShot;
@@ -44,6 +47,7 @@ public sealed class BotCoverTests : CoverPathTest
             bot.Listen(false);
             global::Core.Player.Player.onShoot -= OnShot;
             EventManager.RemoveListener<EndReloadEvent>(OnReload);
+            EventManager.RemoveListener<ActiveReloadEvent>(OnQuick);
         }
 
         Assert.Equal(BotOutcome.Won, bot.Outcome);
@@ -57,5 +61,11 @@ public sealed class BotCoverTests : CoverPathTest
         // An empty clip ends the peek; the reload runs out behind the cover.
         Assert.DoesNotContain(k_Peek, reloadStates);
         Assert.Contains(k_Back, StatesEntered());
+        // Each reload's gauge had one tap from the bot, and a tap timed inside the sweet spot hurried the reload.
+        var gauge = FindAny("HUD", "Game HUD/Active Reload").GetComponent<Railfire.Game.UI.ActiveReload>()!;
+        Assert.Equal(reloadStates.Count, bot.GaugeTaps);
+        Assert.Equal(bot.GaugeTaps, gauge.Attempts.Count);
+        Assert.Equal(gauge.Attempts.Count, gauge.Successes.Count);
+        Assert.Equal(gauge.Successes.Count, quickReloads);
     }
 }

@@ -9,14 +9,14 @@ using Railfire.Game.Tests.Support.Cast;
 
 namespace Railfire.Game.Tests.Headless.Bot;
 
-// "Cast Range" played by the level bot up to its boss: a hostage taker fights from behind its hostage beside two
-// civilians, so the bot must pick shots past them.
+// "Cast Range" played by the level bot up to its boss: grenadiers throw grenades, a bomber runs at the player, and a
+// hostage taker fights from behind its hostage beside two civilians, so the bot must pick shots past them.
 public sealed class BotLineOfFireTests : CastRangeTest
 {
     private readonly RaycastHit[] m_Hits = new RaycastHit[16];
 
     [Fact]
-    public void The_bot_kills_the_hostage_taker_without_a_hit_on_the_hostage_or_the_civilians_and_never_fires_with_one_on_the_crosshair()
+    public void The_bot_turns_to_thrown_grenades_and_the_bomber_first_and_kills_the_hostage_taker_without_a_hit_on_the_hostage_or_the_civilians()
     {
         Railfire.Engine.Storage.Preferences.SetInt("tutorial_passed", 1);
         Railfire.Engine.Storage.Preferences.SetInt("ar_passed", 1);
@@ -30,6 +30,9 @@ public sealed class BotLineOfFireTests : CastRangeTest
         var boss = Find<ORSWaypoint>("WAY POINTS/WP Boss");
         var firedOverSomeone = 0;
         var coveredWhileAiming = 0;
+        var onGrenades = 0;
+        var onBomber = 0;
+        var bomber = Cast<SuicideBomberEnemy>("Bomber");
         bot.Listen(true);
         try
         {
@@ -41,6 +44,10 @@ public sealed class BotLineOfFireTests : CastRangeTest
                     firedOverSomeone++;
                 if (over && bot.Target is not null)
                     coveredWhileAiming++;
+                if (bot.Target is EnemyThrowable)
+                    onGrenades++;
+                if (ReferenceEquals(bot.Target, bomber))
+                    onBomber++;
             }
         }
         finally
@@ -49,6 +56,10 @@ public sealed class BotLineOfFireTests : CastRangeTest
         }
 
         Assert.Same(boss, Game.currentWaypoint);
+        // The grenadiers' grenades in flight and the bomber's run each had the bot's aim.
+        Assert.True(onGrenades > 0, "the bot never turned to a thrown grenade");
+        Assert.True(onBomber > 0, "the bot never turned to the bomber");
+        Assert.True(bomber.IsDead);
         Assert.True(taker.IsDead);
         Assert.Equal(0, hits);
         Assert.All(people, person => Assert.False(person.IsDead, person.Name));

@@ -1,35 +1,56 @@
 using Brantor.Core;
 using Railfire.Bot;
+using OnRailsShooter;
+using Railfire.Engine;
 using Railfire.Engine.Content;
+using Railfire.Engine.Scenes;
 using Railfire.Engine.Storage;
 using Railfire.Engine.Testing;
 using Railfire.Game.Core.Events;
 using Railfire.Game.Game;
+using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support;
 
 namespace Railfire.Game.Tests.Headless.Level;
 
 // "Downtown 1" played headless by the level bot, through the touch screen alone: the start button, touch-look drags,
-// the fire button held with a second finger, the reload and switch buttons.
+// the fire button held with a second finger (which peeks out at the street's four cover points), the reload and
+// switch buttons. A hostage taker holds a hostage at the fifth fight with two civilians running past.
 public sealed class DowntownBotTests : GameTest
 {
     private const string Downtown = "Downtown 1";
 
-    // The street takes a bot a little over a minute of game time; five minutes is a run that has stalled.
+    // The street takes a bot under two and a half minutes of game time; five minutes is a run that has stalled.
     private const int k_FrameBudget = 5 * 60 * 60;
+
+    private static readonly string[] s_CoverPoints = ["WP Fight 2", "WP Fight 4", "WP Fight 6", "WP Fight 7"];
 
     public static TheoryData<LevelDifficaulty> Difficulties => [LevelDifficaulty.Casual, LevelDifficaulty.Normal, LevelDifficaulty.Hard];
 
     [Theory]
     [MemberData(nameof(Difficulties))]
-    public void The_bot_wins_the_street_with_no_error_and_one_pass(LevelDifficaulty difficulty)
+    public void The_bot_wins_the_street_from_cover_past_the_hostage_and_civilians_with_no_error_and_one_pass(LevelDifficaulty difficulty)
     {
         var passes = 0;
+        var slowMotionKills = 0;
         void OnPassed() => passes++;
+        void OnSlowMotion(SlowMotionBulletEvent evt) => slowMotionKills++;
         LevelManager.OnLevelPassed += OnPassed;
+        EventManager.AddListener<SlowMotionBulletEvent>(OnSlowMotion);
         try
         {
-            var run = Play(difficulty, new BotOptions { Seed = 7 });
+            var touches = new BotInputLog();
+            var bot = new LevelBot(Host, new BotOptions { Seed = 7 }, touches);
+            Load(Host, difficulty);
+            var people = EngineObject.FindObjectsByType<Hostage>(includeInactive: true);
+            var taker = EngineObject.FindObjectsByType<HostageTakerEnemy>(includeInactive: true).Single();
+            var hits = 0;
+            foreach (var person in people)
+                person.GetComponent<EnemyHealthController>()!.OnDamage += (_, _) => hits++;
+            var peeks = new Dictionary<string, int>();
+            bot.Listen(true);
+            var waiting = new HashSet<int>();
+            var run = PlayWatchingPeeks(bot, peeks, waiting);
 
             Assert.Equal(BotOutcome.Won, run.Outcome);
             Assert.InRange(run.Frames, 1, k_FrameBudget);
@@ -37,7 +58,48 @@ public sealed class DowntownBotTests : GameTest
             Assert.Empty(Host.Errors);
             Assert.True(run.Shots > 0);
             Assert.Equal(GameManager.Instance.AllWaypoints.Count, GameManager.Instance.currentwayPointIndex);
-            Assert.Equal(0, Railfire.Engine.EngineObject.FindFirstObjectByType<Railfire.Game.TargetStuff.EnemyManager>()!.remainingEnemis);
+            Assert.Equal(0, EngineObject.FindFirstObjectByType<EnemyManager>()!.remainingEnemis);
+            // The hostage and both civilians come through untouched, and the bot saw all three.
+            Assert.Equal(3, people.Length);
+            Assert.Equal(0, hits);
+            Assert.All(people, person => Assert.False(person.IsDead, person.Name));
+            Assert.True(taker.IsDead);
+            // Every cover point was fought from behind its cover, peeking out.
+            Assert.Equal(s_CoverPoints, peeks.Keys.Order());
+            // The last enemy stands far enough off for the slow-motion kill, and the bot's hands wait through it
+            // and through the opening flight: nothing but the look-out's tap prompt is touched while they play.
+            Assert.Equal(1, slowMotionKills);
+            Assert.NotEmpty(waiting);
+            Assert.DoesNotContain(touches.Inputs, touch => touch.Touch != BotTouch.Up && touch.Control != BotScreen.TapPrompt && waiting.Contains(touch.Frame));
+        }
+        finally
+        {
+            LevelManager.OnLevelPassed -= OnPassed;
+            EventManager.RemoveListener<SlowMotionBulletEvent>(OnSlowMotion);
+        }
+    }
+
+    [Fact]
+    public void After_the_win_the_bot_looks_at_the_win_window_and_taps_its_next_button_which_loads_the_next_level()
+    {
+        var bot = new LevelBot(Host, new BotOptions { Seed = 7, WinButton = BotWinButton.Next });
+        Load(Host, LevelDifficaulty.Casual);
+        var street = SceneManager.GetActiveScene();
+        var wonOn = 0;
+        void OnPassed() => wonOn = Host.FrameCount;
+        LevelManager.OnLevelPassed += OnPassed;
+        try
+        {
+            var run = bot.Play(k_FrameBudget);
+
+            Assert.Equal(BotOutcome.Won, run.Outcome);
+            Assert.Contains(Host.Logs.Entries, e => e.Message == "next level loading...");
+            // Loaded without the road map, the street has no current level, so the next one is the biome's first.
+            Assert.NotSame(street, SceneManager.GetActiveScene());
+            Assert.Equal(Downtown, SceneManager.GetActiveScene().Name);
+            // The window opens a second after the pass and the bot lets its rewards count up before it taps.
+            Assert.InRange(run.Frames - wonOn, 60 + 240, 60 + 300 + 120);
+            Assert.Empty(Host.Errors);
         }
         finally
         {
@@ -110,7 +172,7 @@ public sealed class DowntownBotTests : GameTest
             while (bot.Target is null && Host.FrameCount < k_FrameBudget)
                 bot.Step();
             // Endless on both sides, so the fight outlasts the measure.
-            foreach (var enemy in Railfire.Engine.EngineObject.FindFirstObjectByType<Railfire.Game.TargetStuff.EnemyManager>()!.Enemies)
+            foreach (var enemy in EngineObject.FindFirstObjectByType<EnemyManager>()!.Enemies)
                 enemy.HealthController!.MaxHelath = 1e9f;
             GameManager.Instance.Player!.HealthController!.MaxHelath = 1e9f;
             // Warm past the first pooled tracers, impacts and hit reactions, and the corpses' settling.
@@ -146,6 +208,32 @@ public sealed class DowntownBotTests : GameTest
         ContentDatabase.Current!.LoadAsset<DifficaultySetting>("Game/Difficulty Setting").SetGameDifficaulty(difficulty);
         host.LoadScene(Downtown);
         host.Step();
+    }
+
+    // The bot's own loop, noting at which waypoint each peek out of cover begins and which frames a cinematic or the
+    // slow-motion kill filled (the frame a touch made in it takes effect in).
+    private BotRun PlayWatchingPeeks(LevelBot bot, Dictionary<string, int> peeks, HashSet<int> waiting)
+    {
+        try
+        {
+            var last = string.Empty;
+            while (bot.Outcome == BotOutcome.Unfinished && Host.FrameCount < k_FrameBudget)
+            {
+                var game = GameManager.Instance;
+                if (game.GameIsStarted && (game.InCinematic || game.IsSlowMotionPlaying))
+                    waiting.Add(Host.FrameCount + 1);
+                bot.Step();
+                var state = GameManager.Instance.Player?.StateMachineController?.CurrentState is global::Core.Player.PlayerState current ? current.Name : string.Empty;
+                if (state == "PlayerFireThirdPerson" && last != state)
+                    peeks[GameManager.Instance.currentWaypoint!.Name] = peeks.GetValueOrDefault(GameManager.Instance.currentWaypoint.Name) + 1;
+                last = state;
+            }
+        }
+        finally
+        {
+            bot.Listen(false);
+        }
+        return new BotRun(bot.Outcome, Host.FrameCount, bot.Shots);
     }
 
     private BotRun Play(LevelDifficaulty difficulty, BotOptions options)
