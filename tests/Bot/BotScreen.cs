@@ -86,7 +86,7 @@ public sealed class BotScreen
     /// Where <paramref name="enemy"/>'s aim point falls on the screen (pixels from the bottom left) and how far in front
     /// of the camera it is (metres); false when it is behind the camera or there is no camera.
     /// </summary>
-    public static bool TryProject(EnemyBase enemy, out Vector2 point, out float depth)
+    public static bool TryProject(ORSHittable enemy, out Vector2 point, out float depth)
     {
         point = default;
         depth = 0f;

@@ -49,6 +49,8 @@ public sealed partial class LevelBot
             return;
         m_TappedThrough = null;
         m_ReadFrames = -1;
+        if (PlayTutorial())
+            return;
         var canShoot = TendAmmunition();
         var target = m_Screen.PickEnemy(Target);
         if (!ReferenceEquals(target, Target))
@@ -129,7 +131,7 @@ public sealed partial class LevelBot
     /// Drags the view toward the target's aim point: a share of the angle between it and the crosshair, damped by how
     /// fast that angle changes (the view eases behind the drag). True when the crosshair covers the target's chest.
     /// </summary>
-    private bool Aim(EnemyBase target, out float error, out float tolerance)
+    private bool Aim(ORSHittable target, out float error, out float tolerance)
     {
         error = float.MaxValue;
         tolerance = 0f;

@@ -37,7 +37,10 @@ public class TutorialLevelManager : Behaviour
         shootText?.SetActive(true);
     }
 
-    /// <summary>The first shot: the prompt and the pulse stop, the highlight goes and the head-shot marks appear.</summary>
+    /// <summary>
+    /// The fire button pressed: the prompt and the pulse stop, the highlight goes and the head-shot marks appear. Every
+    /// press calls it, so marks already shot away are passed over.
+    /// </summary>
     public void FireButtonClicked()
     {
         shootText?.SetActive(false);
@@ -45,7 +48,10 @@ public class TutorialLevelManager : Behaviour
             fireButtonAnimator.Enabled = false;
         fireButtonHighlighter?.SetActive(false);
         foreach (var mark in headShotObjects)
-            mark?.SetActive(true);
+        {
+            if (mark.IsAlive())
+                mark.SetActive(true);
+        }
     }
 
     /// <summary>Removes head-shot mark <paramref name="index"/>; an index with no mark does nothing.</summary>
