@@ -107,8 +107,8 @@ def target_stand(name, hp, head_multiplier, aim_at_head, head_mark):
         box("Right Leg", [0.28, 0.45, 0], [0.05, 0.9, 0.05], STEEL, collider=False),
         box("Foot", [0, 0.03, 0], [0.8, 0.06, 0.35], STEEL, collider=False),
         box("Paper", [0, 1.2, 0], [0.56, 0.7, 0.02], paper, collider=False),
-        box("Ring", [0, 1.2, -0.012], [0.3, 0.38, 0.005], ink, collider=False),
-        box("Bull", [0, 1.2, -0.016], [0.12, 0.14, 0.005], paper, collider=False),
+        box("Ring", [0, 1.2, 0.012], [0.3, 0.38, 0.005], ink, collider=False),
+        box("Bull", [0, 1.2, 0.016], [0.12, 0.14, 0.005], paper, collider=False),
         {"name": "Aim", "transform": {"position": [0, 1.72 if aim_at_head else 1.2, 0]}},
         {
             "name": "Head",
@@ -129,7 +129,7 @@ def target_stand(name, hp, head_multiplier, aim_at_head, head_mark):
         children.append({
             "name": "Head Mark",
             "active": False,
-            "transform": {"position": [0, 1.72, -0.05]},
+            "transform": {"position": [0, 1.72, 0.05]},
             "children": [
                 box("Top", [0, 0.22, 0], [0.4, 0.03, 0.01], red, collider=False, emission=glow, shadows=False),
                 box("Bottom", [0, -0.22, 0], [0.4, 0.03, 0.01], red, collider=False, emission=glow, shadows=False),
