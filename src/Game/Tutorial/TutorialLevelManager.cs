@@ -37,10 +37,7 @@ public class TutorialLevelManager : Behaviour
         shootText?.SetActive(true);
     }
 
-    /// <summary>
-    /// The fire button pressed: the prompt and the pulse stop, the highlight goes and the head-shot marks appear. Every
-    /// press calls it, so marks already shot away are passed over.
-    /// </summary>
+    /// <summary>The first shot: the prompt and the pulse stop, the highlight goes and the head-shot marks appear.</summary>
     public void FireButtonClicked()
     {
         shootText?.SetActive(false);
@@ -48,10 +45,7 @@ public class TutorialLevelManager : Behaviour
             fireButtonAnimator.Enabled = false;
         fireButtonHighlighter?.SetActive(false);
         foreach (var mark in headShotObjects)
-        {
-            if (mark.IsAlive())
-                mark.SetActive(true);
-        }
+            mark?.SetActive(true);
     }
 
     /// <summary>Removes head-shot mark <paramref name="index"/>; an index with no mark does nothing.</summary>

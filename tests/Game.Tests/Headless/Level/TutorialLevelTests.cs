@@ -135,6 +135,30 @@ public sealed class TutorialLevelTests : GameTest
         Assert.Empty(Host.Errors);
     }
 
+    [Fact]
+    public void The_fire_button_pressed_after_a_mark_was_shot_away_ends_the_prompt_and_puts_up_the_other_marks_and_a_mark_index_out_of_range_does_nothing()
+    {
+        Load(Host, LevelDifficaulty.Normal);
+        var manager = GameObject.Find(Screens)!.GetComponent<Railfire.Game.Tutorial.TutorialLevelManager>()!;
+        var marks = manager.headShotObjects.ToArray();
+        manager.CloseAimBlocker();
+        Assert.True(manager.shootText!.ActiveSelf);
+        Assert.True(manager.fireButtonAnimator!.Enabled);
+
+        manager.DestroyHeadPositions(1);
+        manager.DestroyHeadPositions(7);
+        Host.Step();
+        manager.FireButtonClicked();
+        manager.FireButtonClicked();
+
+        Assert.False(marks[1].IsAlive());
+        Assert.True(marks[0]!.ActiveSelf && marks[2]!.ActiveSelf);
+        Assert.False(manager.shootText.ActiveSelf);
+        Assert.False(manager.fireButtonAnimator.Enabled);
+        Assert.False(manager.fireButtonHighlighter!.ActiveSelf);
+        Assert.Empty(Host.Errors);
+    }
+
     private void Touch(Vector2 at)
     {
         Host.BeginTouch(5, at);
