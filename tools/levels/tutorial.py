@@ -204,7 +204,7 @@ def booth():
                 box("Counter Lip", [0, 1.12, 0.35], [2.8, 0.04, 0.6], [0.3, 0.28, 0.25], tag="Concrete"),
                 box("Partition", [-1.45, 1.1, 0.05], [0.1, 2.2, 1.5], BOOTH, tag="Metal"),
                 box("Partition Glass", [-1.45, 1.55, 0.05], [0.11, 0.6, 1.2], [0.5, 0.62, 0.6], collider=False),
-                box("Number Plate", [0, 2.35, 0.6], [0.5, 0.3, 0.04], [0.95, 0.85, 0.2], collider=False, emission=[0.25, 0.22, 0.05]),
+                box("Number Plate", [0, 2.35, 0.6], [0.5, 0.3, 0.04], [0.95, 0.85, 0.2], tag="Metal", emission=[0.25, 0.22, 0.05]),
                 box("Hanger Rail", [0, 2.6, 4], [0.04, 0.04, 8], STEEL, collider=False, shadows=False),
             ],
         },
@@ -433,7 +433,7 @@ def office():
     """The range office the player starts in: a desk, lockers, a noticeboard and the door to the corridor."""
     pieces = [
         box("Office Floor", [0, -0.05, -5], [10, 0.1, 8], [0.36, 0.33, 0.3], shadows=False),
-        box("Office Ceiling", [0, 3.05, -5], [10, 0.1, 8], CEILING, collider=False, shadows=False),
+        box("Office Ceiling", [0, 3.05, -5], [10, 0.1, 8], CEILING, shadows=False),
         box("Office Back Wall", [0, 1.5, -9.05], [10, 3, 0.1], [0.7, 0.68, 0.6]),
         box("Office Left Wall", [-5.05, 1.5, -5], [0.1, 3, 8], [0.7, 0.68, 0.6]),
         box("Office Right Wall", [5.05, 1.5, -5], [0.1, 3, 8], [0.7, 0.68, 0.6]),
@@ -461,7 +461,7 @@ def corridor():
     """The corridor from the office to the range, with the armoury's hatch and counter on its right."""
     return group("Corridor", [
         box("Corridor Floor", [0, -0.05, 3.5], [3, 0.1, 9], FLOOR, shadows=False),
-        box("Corridor Ceiling", [0, 2.85, 3.5], [3, 0.1, 9], CEILING, collider=False, shadows=False),
+        box("Corridor Ceiling", [0, 2.85, 3.5], [3, 0.1, 9], CEILING, shadows=False),
         box("Corridor Left Wall", [-1.55, 1.4, 3.5], [0.1, 2.8, 9], WALL),
         box("Corridor Left Dado", [-1.49, 0.5, 3.5], [0.02, 1.0, 9], WALL_DADO, collider=False),
         box("Corridor Right Wall Near", [1.55, 1.4, 0.75], [0.1, 2.8, 3.5], WALL),
@@ -485,7 +485,7 @@ def range_hall():
     """The firing range: booths across it, lanes downrange to the berm, baffles overhead and barricades for cover drills."""
     pieces = [
         box("Range Floor", [0, -0.05, 27], [16, 0.1, 38], FLOOR, shadows=False),
-        box("Range Ceiling", [0, 4.05, 27], [16, 0.1, 38], CEILING, collider=False, shadows=False),
+        box("Range Ceiling", [0, 4.05, 27], [16, 0.1, 38], CEILING, shadows=False),
         box("Range Left Wall", [-8.05, 2, 27], [0.1, 4, 38], WALL),
         box("Range Right Wall", [8.05, 2, 27], [0.1, 4, 38], WALL),
         box("Range Left Dado", [-7.99, 0.6, 27], [0.02, 1.2, 38], WALL_DADO, collider=False),
