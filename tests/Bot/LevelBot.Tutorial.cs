@@ -18,18 +18,17 @@ public sealed partial class LevelBot
     /// <summary>The control a tap on a gun lying on the path is logged under.</summary>
     public const string PickUpTap = "Pick-up";
 
-    private ORSHittable? m_Practice;
-    private int m_PracticeReaction;
     private readonly Vector3[] m_ButtonCorners = new Vector3[4];
     private object? m_Read;
     private int m_ReadingFrames;
 
     /// <summary>
-    /// What only the tutorial asks of a player: tapping its aim blocker away, tapping the gun lying on the counter once
-    /// it has been seen for a moment, and shooting the practice targets of the current point while no enemy is up.
-    /// True when it took this frame's touches. A cinematic is only watched.
+    /// What only the tutorial asks of a player: tapping its aim blocker away and tapping the gun lying on the counter
+    /// once it has been seen for a moment, both with the hands off the controls (true: this frame's touches are
+    /// taken); and, with no enemy to turn to, taking the current point's first practice target as the
+    /// <paramref name="target"/> to shoot. A cinematic is only watched.
     /// </summary>
-    private bool PlayTutorial()
+    private bool PlayTutorial(ref ORSHittable? target)
     {
         if (GameManager.Instance.InCinematic)
             return false;
@@ -43,27 +42,8 @@ public sealed partial class LevelBot
             return false;
         if (CollectGun(waypoint))
             return true;
-        if (m_Screen.PickEnemy(Target) is not null)
-            return false;
-        var practice = PickPractice(waypoint);
-        if (!ReferenceEquals(practice, m_Practice))
-        {
-            m_Practice = practice;
-            m_PracticeReaction = practice is null ? 0 : Between(m_Options.ReactionFrames);
-            m_HasPrevious = false;
-        }
-        if (practice is null)
-            return false;
-        var canShoot = TendAmmunition();
-        if (m_PracticeReaction > 0)
-        {
-            m_PracticeReaction--;
-            m_Fingers.Release();
-            return true;
-        }
-        var onTarget = Aim(practice, out var error, out var tolerance);
-        Trigger(canShoot && onTarget, error > tolerance * k_LetGoFactor);
-        return true;
+        target ??= PickPractice(waypoint);
+        return false;
     }
 
     /// <summary>Taps a gun on the point's list that lies on the screen, after reading it for as long as a prompt; true while doing so.</summary>
@@ -127,7 +107,7 @@ public sealed partial class LevelBot
 
     private static bool TryOnScreen(ORSHittable target, out Vector2 point)
     {
-        if (!BotScreen.TryProject(target, out point, out _))
+        if (!BotScreen.TryProject(target.AimPosition.Position, out point, out _))
             return false;
         return point.X > 0f && point.Y > 0f && point.X < Railfire.Engine.Screen.Width && point.Y < Railfire.Engine.Screen.Height;
     }
