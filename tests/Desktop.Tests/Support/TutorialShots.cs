@@ -24,25 +24,15 @@ public sealed class TutorialShots : IDisposable
     // The win window opens a second after the pass and counts its rows up; seven seconds see it done.
     private const int k_WinShownFrames = 7 * 60;
 
-    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-tutorial-" + Guid.NewGuid().ToString("N"));
+    private readonly ShotFolder m_Shots = new("tutorial", "tutorial-");
     private readonly Lazy<Run> m_Run;
 
     public TutorialShots() => m_Run = new Lazy<Run>(Take);
 
     internal Run Shots => m_Run.Value;
 
-    /// <summary>Keeps the screenshots for looking at when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("RAILFIRE_KEEP_SHOTS") is { Length: > 0 } keep && m_Run.IsValueCreated)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var file in Directory.GetFiles(m_Folder, "*.png"))
-                File.Copy(file, Path.Combine(keep, "tutorial-" + Path.GetFileName(file)), overwrite: true);
-        }
-        if (Directory.Exists(m_Folder))
-            Directory.Delete(m_Folder, recursive: true);
-    }
+    /// <summary>Removes the screenshots' folder, keeping the screenshots when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
+    public void Dispose() => m_Shots.Dispose();
 
     private Run Take()
     {
@@ -57,9 +47,10 @@ public sealed class TutorialShots : IDisposable
             ("end", played.Frames + k_WinShownFrames),
         };
 
-        var data = Path.Combine(m_Folder, "data");
+        var folder = m_Shots.Path;
+        var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        var script = Path.Combine(m_Folder, "input.jsonl");
+        var script = Path.Combine(folder, "input.jsonl");
         File.WriteAllLines(script, BotReplay.Script(log, Height));
         var args = new List<string>
         {
@@ -68,11 +59,11 @@ public sealed class TutorialShots : IDisposable
             "--input", script, "--data-dir", data, "--seed", k_Seed.ToString(CultureInfo.InvariantCulture),
         };
         foreach (var (name, frame) in shots)
-            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(m_Folder, name + ".png")}"]);
+            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, name + ".png")}"]);
         var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
         Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
-        var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(m_Folder, s.Item1 + ".png")));
-        return new Run(played, images, m_Folder, output);
+        var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(folder, s.Item1 + ".png")));
+        return new Run(played, images, folder, output);
     }
 
     private static (BotRun Run, BotInputLog Log, Moments Moments) PlayHeadless()
