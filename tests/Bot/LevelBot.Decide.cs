@@ -80,6 +80,8 @@ public sealed partial class LevelBot
             return;
         var canShoot = TendAmmunition();
         var target = m_Picker.Pick(Target, m_Line);
+        if (PlayTutorial(ref target))
+            return;
         if (!ReferenceEquals(target, Target))
         {
             Target = target;

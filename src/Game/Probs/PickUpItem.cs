@@ -16,15 +16,32 @@ public class PickUpItem : Behaviour
     /// <summary>Whether a tap picks it up (default true).</summary>
     public bool canPickup = true;
 
-    /// <summary>A tap casts a ray from the main camera through the pointer; one that meets this object picks it up.</summary>
+    /// <summary>
+    /// A tap casts a ray from the main camera through where it landed; one that meets this object picks it up. A click
+    /// and a finger touching down are both taps: the game is played by touch as well as with a mouse.
+    /// </summary>
     protected override void Update()
     {
-        if (!canPickup || !Input.GetMouseButtonDown(0) || Camera.Main is not { } camera)
+        if (!canPickup || Camera.Main is not { } camera)
             return;
-        var pointer = Input.MousePosition;
-        if (Physics.Raycast(camera.ScreenPointToRay(new System.Numerics.Vector3(pointer, 0f)), out var hit) && hit.Collider.Transform.IsChildOf(Transform))
+        if (Input.GetMouseButtonDown(0) && Meets(camera, Input.MousePosition))
+        {
             PickAndUseGun();
+            return;
+        }
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began && Meets(camera, touch.Position))
+            {
+                PickAndUseGun();
+                return;
+            }
+        }
     }
+
+    private bool Meets(Camera camera, System.Numerics.Vector2 pointer) =>
+        Physics.Raycast(camera.ScreenPointToRay(new System.Numerics.Vector3(pointer, 0f)), out var hit) && hit.Collider.Transform.IsChildOf(Transform);
 
     /// <summary>Lets a tap pick it up again.</summary>
     public void EnablePickup() => canPickup = true;

@@ -25,25 +25,15 @@ public sealed class DowntownShots : IDisposable
     // The win window opens a second after the pass and counts its rows and total up; seven seconds see it done.
     private const int k_WinShownFrames = 7 * 60;
 
-    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-downtown-" + Guid.NewGuid().ToString("N"));
+    private readonly ShotFolder m_Shots = new("downtown");
     private readonly Lazy<Run> m_Run;
 
     public DowntownShots() => m_Run = new Lazy<Run>(Take);
 
     internal Run Shots => m_Run.Value;
 
-    /// <summary>Keeps the screenshots, the input script and the window's log for looking at when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("RAILFIRE_KEEP_SHOTS") is { Length: > 0 } keep && m_Run.IsValueCreated)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var file in Directory.GetFiles(m_Folder))
-                File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
-        }
-        if (Directory.Exists(m_Folder))
-            Directory.Delete(m_Folder, recursive: true);
-    }
+    /// <summary>Removes the screenshots' folder, keeping the screenshots, the input script and the window's log when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
+    public void Dispose() => m_Shots.Dispose();
 
     private Run Take()
     {
@@ -53,11 +43,12 @@ public sealed class DowntownShots : IDisposable
         // The walk is photographed after the street's four-second opening flight, whose letterbox hides the HUD.
         var frames = new Frames(Ready: startTap - 1, Walk: startTap + 330, Fight: firstFire + 30, End: played.Frames + k_WinShownFrames);
 
-        var data = Path.Combine(m_Folder, "data");
+        var folder = m_Shots.Path;
+        var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"int":{"tutorial_passed":1},"float":{},"string":{}}""");
-        var script = Path.Combine(m_Folder, "input.jsonl");
-        File.WriteAllLines(script, Script(log));
+        var script = Path.Combine(folder, "input.jsonl");
+        File.WriteAllLines(script, BotReplay.Script(log, Height));
         var shots = new[] { ("ready", frames.Ready), ("walk", frames.Walk), ("fight", frames.Fight), ("end", frames.End) };
         var args = new List<string>
         {
@@ -66,13 +57,13 @@ public sealed class DowntownShots : IDisposable
             "--input", script, "--data-dir", data, "--seed", k_Seed.ToString(CultureInfo.InvariantCulture),
         };
         foreach (var (name, frame) in shots)
-            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(m_Folder, name + ".png")}"]);
+            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, name + ".png")}"]);
         // The street's few thousand frames stepped and four drawn by a software renderer, on a busy machine.
         var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
-        File.WriteAllText(Path.Combine(m_Folder, "window.log"), output + error);
+        File.WriteAllText(Path.Combine(folder, "window.log"), output + error);
         Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
-        var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(m_Folder, s.Item1 + ".png")));
-        return new Run(played, frames, HudShots.Layout(Scene, Width, Height), images, m_Folder, output);
+        var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(folder, s.Item1 + ".png")));
+        return new Run(played, frames, HudShots.Layout(Scene, Width, Height), images, folder, output);
     }
 
     private static (BotRun Run, BotInputLog Log) PlayHeadless()
@@ -90,58 +81,6 @@ public sealed class DowntownShots : IDisposable
 
     private static BotInput First(BotInputLog log, BotFinger finger, BotTouch touch) =>
         log.Inputs.First(input => input.Finger == finger && input.Touch == touch);
-
-    // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, a tap
-    // on the start button, a paused sequence's prompt, the first-reload window or a window's button is a left click,
-    // and a tap in the fight (reload, switch, grenade) is the control's key, since the look finger may be down.
-    private static IEnumerable<string> Script(BotInputLog log)
-    {
-        foreach (var input in log.Inputs)
-        {
-            var (x, y) = ((int)MathF.Round(input.Position.X), Height - (int)MathF.Round(input.Position.Y));
-            switch (input.Finger, input.Touch)
-            {
-                case (BotFinger.Look, BotTouch.Down):
-                    // A finger lands where it lands; the mouse must first get there, a frame ahead with no button
-                    // down (which turns nothing), or the look would read the jump from the last click as a drag.
-                    if (input.Frame > 1)
-                        yield return Mouse(input.Frame - 1, "mouse_move", x, y);
-                    yield return Mouse(input.Frame, "mouse_down", x, y);
-                    break;
-                case (BotFinger.Look, BotTouch.Move):
-                    yield return Mouse(input.Frame, "mouse_move", x, y);
-                    break;
-                case (BotFinger.Look, BotTouch.Up):
-                    yield return Mouse(input.Frame, "mouse_up", x, y);
-                    break;
-                case (BotFinger.Fire, _):
-                    yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, "F");
-                    break;
-                // The bot lifts its look finger before these, as a hand taken off the controls does.
-                case (BotFinger.Tap, _) when input.Control is BotScreen.StartButton or BotScreen.TapPrompt or BotScreen.TutorialResumeButton
-                    or BotWindows.IntroSkipButton or BotWindows.WinNextButton or BotWindows.WinReplayButton:
-                    yield return Mouse(input.Frame, input.Touch == BotTouch.Down ? "mouse_down" : "mouse_up", x, y);
-                    break;
-                case (BotFinger.Tap, _):
-                    yield return KeyLine(input.Frame, input.Touch == BotTouch.Down, KeyOf(input.Control));
-                    break;
-            }
-        }
-    }
-
-    // The key of each control tapped in the fight, as the HUD's shortcuts have them.
-    private static string KeyOf(string? control) => control switch
-    {
-        BotScreen.ReloadButton => "R",
-        BotGrenadeThrower.GrenadeToggle => "G",
-        _ => "Q",
-    };
-
-    private static string Mouse(int frame, string kind, int x, int y) =>
-        string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{frame}},"event":"{{kind}}","x":{{x}},"y":{{y}},"button":0}""");
-
-    private static string KeyLine(int frame, bool down, string key) =>
-        string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{frame}},"event":"{{(down ? "key_down" : "key_up")}}","key":"{{key}}"}""");
 
     /// <summary>The frames photographed.</summary>
     internal readonly record struct Frames(int Ready, int Walk, int Fight, int End);
