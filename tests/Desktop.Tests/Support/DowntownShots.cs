@@ -93,7 +93,7 @@ public sealed class DowntownShots : IDisposable
     // The touches as a desktop player makes them: the look finger is the left button, the fire finger holds F, a tap
     // on the start button, a paused sequence's prompt or the first-reload window is a left click, and a tap in the
     // fight (reload, switch) is the control's key, since the look finger may be down.
-    private static IEnumerable<string> Script(BotInputLog log)
+    internal static IEnumerable<string> Script(BotInputLog log)
     {
         foreach (var input in log.Inputs)
         {
