@@ -11,7 +11,7 @@ import sys
 import pathlib
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))
-from downtown_kit import (ambience, checker, dust, facing, group, level_services, material, opening, opening_timeline,  # noqa: E402
+from downtown_kit import (Cast, ambience, checker, dust, facing, group, level_services, material, opening, opening_timeline,  # noqa: E402
                           placed, point, ref, solid, sun, target, waypoint, write_asset, write_scene)
 
 SCENE = "Downtown 2"
@@ -28,7 +28,6 @@ AIM_SCALE = 1.25
 # Shots come from close, so they need less to drop: every enemy here has this share of its usual health, which also
 # keeps a player's rifle supplied through the whole lane.
 HEALTH_SCALE = 0.75
-USUAL_HEALTH = {"Pistol Enemy": 80, "Armoured Pistol Enemy": 80, "Shotgun Enemy": 120, "Armoured Shotgun Enemy": 120}
 
 STONE = material("Bazaar Stone", [0.62, 0.5, 0.38], texture=checker([1, 1, 1], [0.86, 0.83, 0.78]), scale=[6, 60])
 ALLEY_STONE = material("Bazaar Alley Stone", [0.55, 0.45, 0.35], texture=checker([1, 1, 1], [0.84, 0.8, 0.76]), scale=[3, 2])
@@ -181,27 +180,9 @@ def cover_pieces():
     ])
 
 
-def enemy(prefab, name, position, aim=None, delay=None, health=None, extra=None, component="EnemyBase", yaw=None, components=None):
-    """An enemy facing the lane's start, with its aim timer, first-aim delay and health set for this level."""
-    fields = {}
-    if aim is not None:
-        fields["aimingTime"] = round(aim * AIM_SCALE, 2)
-    if delay is not None:
-        fields["startAimingDelay"] = delay
-    overrides = {component: fields} if fields else {}
-    if health is None:
-        health = USUAL_HEALTH.get(prefab.rsplit("/", 1)[-1], 100) * HEALTH_SCALE
-    overrides["EnemyHealthController"] = {"maxHealth": health}
-    for key, value in (extra or {}).items():
-        overrides.setdefault(key, {}).update(value)
-    return placed(prefab, name, position, yaw=180 if yaw is None else yaw, overrides=overrides or None, components=components)
-
-
-def walker(name, position, points, aim=2.0, **pose):
-    """A walking rifleman whose entrance runs through the named entrance points."""
-    intro = {"targetPos": [ref(f"Entrance Points/{p}") for p in points]}
-    intro.update(pose)
-    return enemy("prefabs/Enemies/Walking Rifle Enemy", name, position, aim=aim, delay=1.0, extra={"EnemyIntroHandler": intro})
+CAST = Cast(aim_scale=AIM_SCALE, health_scale=HEALTH_SCALE)
+enemy = CAST.enemy
+walker = CAST.walker
 
 
 LOOKED = [{"type": "RandomSkinPicker"}]

@@ -108,8 +108,10 @@ def target(path, component, delay):
     return {"target": ref(path, component), "spawnDelay": delay}
 
 
-def waypoint(name, position, targets, move="Walk", move_delay=None, cover=None, functions=None, wait=None, dialog=None, yaw=0, on_pass=None):
+def waypoint(name, position, targets, move="Walk", move_delay=None, cover=None, functions=None, wait=None, dialog=None, yaw=0, on_pass=None, gun=None):
     fields = {"moveType": move, "targets": targets}
+    if gun:
+        fields["weaponOverride"] = {"asset": gun}
     if on_pass:
         fields["specialFunctionsOnPass"] = [{"target": t, "component": c, "method": m} for t, c, m in on_pass]
     if move_delay is not None:
@@ -216,3 +218,38 @@ def dust(name, position, size, color, rate, seed):
         "shape": {"shapeType": "Box", "boxSize": r(size)},
         "colorOverLifetime": {"enabled": True, "color": {"colorKeys": [{"color": [1, 1, 1], "time": 0}], "alphaKeys": [{"alpha": 0, "time": 0}, {"alpha": 1, "time": 0.3}, {"alpha": 1, "time": 0.7}, {"alpha": 0, "time": 1}]}},
         "renderer": {"material": {"name": name, "transparent": True, "floats": [{"name": "_Additive", "value": 1}]}}}}]}
+
+
+# The health each enemy prefab is built with, by prefab name; any other has 100.
+USUAL_HEALTH = {"Pistol Enemy": 80, "Armoured Pistol Enemy": 80, "Shotgun Enemy": 120, "Armoured Shotgun Enemy": 120, "Boss": 400}
+
+
+class Cast:
+    """Places a level's enemies with its own tuning: aim timers stretched and health scaled from the prefabs'."""
+
+    def __init__(self, aim_scale, health_scale):
+        self.aim_scale = aim_scale
+        self.health_scale = health_scale
+
+    def enemy(self, prefab, name, position, aim=None, delay=None, health=None, extra=None, component="EnemyBase", yaw=None, components=None):
+        """An enemy facing the path's start, with its aim timer, first-aim delay and health set for this level."""
+        fields = {}
+        if aim is not None:
+            fields["aimingTime"] = round(aim * self.aim_scale, 2)
+        if delay is not None:
+            fields["startAimingDelay"] = delay
+        overrides = {component: fields} if fields else {}
+        if health is None:
+            health = USUAL_HEALTH.get(prefab.rsplit("/", 1)[-1], 100) * self.health_scale
+        overrides["EnemyHealthController"] = {"maxHealth": health}
+        for key, value in (extra or {}).items():
+            overrides.setdefault(key, {}).update(value)
+        return placed(prefab, name, position, yaw=180 if yaw is None else yaw, overrides=overrides or None, components=components)
+
+    def walker(self, name, position, points, aim=2.0, extra=None, components=None, **pose):
+        """A walking rifleman whose entrance runs through the named entrance points."""
+        intro = {"targetPos": [ref(f"Entrance Points/{p}") for p in points]}
+        intro.update(pose)
+        more = {"EnemyIntroHandler": intro}
+        more.update(extra or {})
+        return self.enemy("prefabs/Enemies/Walking Rifle Enemy", name, position, aim=aim, delay=1.0, extra=more, components=components)

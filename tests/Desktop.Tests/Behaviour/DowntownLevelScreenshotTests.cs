@@ -7,7 +7,7 @@ namespace Railfire.Desktop.Tests.Behaviour;
 public sealed class DowntownLevelScreenshotTests(DowntownLevelShots shots) : IClassFixture<DowntownLevelShots>
 {
     // The bazaar is lit warm through its roof and dust; the station is cool evening light.
-    public static TheoryData<string, bool> Levels => new() { { "Downtown 2", true } };
+    public static TheoryData<string, bool> Levels => new() { { "Downtown 2", true }, { "Downtown 3", false } };
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -18,7 +18,8 @@ public sealed class DowntownLevelScreenshotTests(DowntownLevelShots shots) : ICl
         var fight = run.Images["fight"];
         var ready = run.Images["ready"];
 
-        var red = fight.Count(p => p.R > 200 && p.G < 80 && p.B < 80, Width / 6, Height / 5, Width * 5 / 6, Height * 3 / 5);
+        // Marker red, bright or seen through the radio line's dark box.
+        var red = fight.Count(p => p.R > 110 && p.R > 2.5f * p.G && p.R > 2.5f * p.B, Width / 6, Height / 6, Width * 5 / 6, Height * 3 / 5);
         Assert.True(red > 60, $"{red} marker-red pixels over the first fight's enemies in {run.Folder}");
         var (r, b) = Tint(ready);
         Assert.True(warm ? r > b * 1.3 : b > r, $"{scene} is lit {(warm ? "warm" : "cool")}: red {r:0}, blue {b:0} in {run.Folder}");

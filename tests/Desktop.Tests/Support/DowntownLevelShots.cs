@@ -7,7 +7,7 @@ namespace Railfire.Desktop.Tests.Support;
 /// The bazaar and the station photographed in the window from the level bot's runs: each level is played headless
 /// by the bot in this process, its touches are replayed in the window as a desktop player's mouse and keys (see
 /// <see cref="DowntownShots.Script"/>), and the window draws only the frames photographed: the level before the start
-/// button is tapped and its first fight with the trigger held. Each level is taken once for the whole class, when a
+/// button is tapped and a fight with the trigger held, once the first fight's radio lines are gone. Each level is taken once for the whole class, when a
 /// test first asks for it.
 /// </summary>
 public sealed class DowntownLevelShots : IDisposable
@@ -50,7 +50,10 @@ public sealed class DowntownLevelShots : IDisposable
     {
         var (played, log) = PlayHeadless(scene);
         var ready = log.Inputs.First(input => input.Finger == BotFinger.Tap && input.Touch == BotTouch.Down).Frame - 1;
-        var fight = log.Inputs.First(input => input.Finger == BotFinger.Fire && input.Touch == BotTouch.Down).Frame + 30;
+        // The first fight's radio lines hold the top of the screen for a while; the shot is of the first press of the
+        // trigger four seconds after the first, once they have gone.
+        var first = log.Inputs.First(input => input.Finger == BotFinger.Fire && input.Touch == BotTouch.Down).Frame;
+        var fight = log.Inputs.First(input => input.Finger == BotFinger.Fire && input.Touch == BotTouch.Down && input.Frame > first + 240).Frame + 30;
 
         var folder = Path.Combine(m_Folder, scene.Replace(' ', '-'));
         var data = Path.Combine(folder, "data");

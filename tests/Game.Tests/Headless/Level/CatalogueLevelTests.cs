@@ -7,10 +7,10 @@ public sealed class CatalogueLevelTests : ProgressTest
 {
     private static readonly string[] s_Scenes = ["Tutorial", "Downtown 1", "Downtown 2", "Downtown 3", "Harbor 1", "Harbor 2", "Harbor 3"];
 
-    // Downtown 1 and 2 are built levels: a start, seven or eight fight points and an end; the others are still bare paths.
+    // The Downtown levels are built: a start, seven or eight fight points and an end; the others are still bare paths.
     public static TheoryData<string, int> Scenes => new()
     {
-        { "Tutorial", 3 }, { "Downtown 1", 9 }, { "Downtown 2", 10 }, { "Downtown 3", 3 }, { "Harbor 1", 3 }, { "Harbor 2", 3 }, { "Harbor 3", 3 },
+        { "Tutorial", 3 }, { "Downtown 1", 9 }, { "Downtown 2", 10 }, { "Downtown 3", 9 }, { "Harbor 1", 3 }, { "Harbor 2", 3 }, { "Harbor 3", 3 },
     };
 
     [Theory]

@@ -16,7 +16,7 @@ namespace Railfire.Game.Tests.Headless.Level;
 // player can choose.
 public sealed class DowntownLevelsBotTests : GameTest
 {
-    // The bazaar takes a bot about a minute and a half of game time; five minutes is a run that has stalled.
+    // Each level takes a bot about two minutes of game time; five minutes is a run that has stalled.
     private const int k_FrameBudget = 5 * 60 * 60;
 
     public static TheoryData<string, LevelDifficaulty> Runs => new()
@@ -24,9 +24,12 @@ public sealed class DowntownLevelsBotTests : GameTest
         { "Downtown 2", LevelDifficaulty.Casual },
         { "Downtown 2", LevelDifficaulty.Normal },
         { "Downtown 2", LevelDifficaulty.Hard },
+        { "Downtown 3", LevelDifficaulty.Casual },
+        { "Downtown 3", LevelDifficaulty.Normal },
+        { "Downtown 3", LevelDifficaulty.Hard },
     };
 
-    public static TheoryData<string> Levels => ["Downtown 2"];
+    public static TheoryData<string> Levels => ["Downtown 2", "Downtown 3"];
 
     [Theory]
     [MemberData(nameof(Runs))]
@@ -44,7 +47,9 @@ public sealed class DowntownLevelsBotTests : GameTest
             Assert.Equal(1, passes);
             Assert.Empty(Host.Errors);
             Assert.Equal(GameManager.Instance.AllWaypoints.Count, GameManager.Instance.currentwayPointIndex);
-            Assert.Equal(0, EngineObject.FindFirstObjectByType<EnemyManager>()!.remainingEnemis);
+            // Those who leave by an exit are passed, not killed.
+            foreach (var enemy in EngineObject.FindFirstObjectByType<EnemyManager>()!.Enemies)
+                Assert.True(enemy.IsDead || enemy.IsPassed, $"{enemy.Name} is neither dead nor gone");
             AssertSetPieces(level);
         }
         finally
@@ -96,14 +101,24 @@ public sealed class DowntownLevelsBotTests : GameTest
         {
             case "Downtown 2":
                 Assert.True(Find<IntractableDoor>("Bazaar/Gate/Gate Door").isOpen, "the gate's door opened for the player");
-                // Held, the shopkeeper hangs from the taker's hand, wherever the taker fell.
-                var shopkeeper = Array.Find(EngineObject.FindObjectsByType<Hostage>(includeInactive: true), h => h.Name == "Shopkeeper")!;
-                Assert.False(shopkeeper.IsDead, "the shopkeeper survived the fight");
-                Assert.True(shopkeeper.IsHostageTakerDead, "the man holding the shopkeeper is dead");
+                AssertFreed("Shopkeeper");
                 foreach (var name in new[] { "Shopper 1", "Shopper 2" })
                     Assert.False(FindAny("Civilians", name).GetComponent<Civil>()!.IsDead, $"{name} survived the fight");
                 break;
+            case "Downtown 3":
+                AssertFreed("Traveller");
+                var car = FindAny("Enemies", "Enemy Car").GetComponent<CarEnemyBase>()!;
+                Assert.True(car.IsDead || car.IsPassed, "the car on the forecourt was stopped or drove off");
+                break;
         }
+    }
+
+    // A held hostage hangs from its taker's hand, wherever the taker fell, so it is found by name.
+    private static void AssertFreed(string name)
+    {
+        var hostage = Array.Find(EngineObject.FindObjectsByType<Hostage>(includeInactive: true), h => h.Name == name)!;
+        Assert.False(hostage.IsDead, $"{name} survived the fight");
+        Assert.True(hostage.IsHostageTakerDead, $"the man holding {name} is dead");
     }
 
     // Where a lost or stalled run ended, for the failure message.
