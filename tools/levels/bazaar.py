@@ -205,9 +205,9 @@ def enemies():
         enemy("prefabs/Cast/Extra", "Porter", [2.6, 0, 47.0], component="EnemyUseless"),
         enemy("prefabs/Cast/Wave Rifleman", "Rifleman 2", [1.6, 0, 48.4], aim=1.9, delay=1.0, extra={"EnemyBase": {"isSpawned": False}}, components=LOOKED),
         # Fight 5: past the gate, a man holding a shopkeeper.
-        enemy("prefabs/Cast/Hostage Taker", "Hostage Taker", [1.55, 0, 66.3], aim=2.2, delay=1.2, component="HostageTakerEnemy",
+        enemy("prefabs/Cast/Hostage Taker", "Hostage Taker", [-2.05, 0, 64.9], aim=2.2, delay=1.2, component="HostageTakerEnemy",
               extra={"HostageTakerEnemy": {"hostage": ref("Hostages/Shopkeeper", "Hostage")}}),
-        enemy("prefabs/Enemies/Rifle Enemy", "Rifleman 3", [-2.4, 0, 69.0], aim=1.9, delay=1.0),
+        enemy("prefabs/Enemies/Rifle Enemy", "Rifleman 3", [2.2, 0, 69.5], aim=1.9, delay=1.0),
         # Fight 6: out of the shop's doorway, and one hidden behind a crate.
         walker("Shop Runner", [7.8, 0, RIGHT_DOOR_Z], ["Shop Inside", "Shop Door", "Shop Spot"], aim=2.4),
         walker("Crate Hider", [-3.0, 0, 80.5], ["Crate Spot"], Crouch=True, Cover=True, LeftToRight=True),
@@ -236,7 +236,7 @@ def entrance_points():
 
 def people():
     """The shopkeeper held past the gate and the shoppers caught in the first fight."""
-    hostage = placed("prefabs/Hostages/Hostage", "Shopkeeper", [0.95, 0, 65.9], yaw=180)
+    hostage = placed("prefabs/Hostages/Hostage", "Shopkeeper", [-1.25, 0, 64.4], yaw=180)
     civilians = [placed("prefabs/Cast/Civilian", "Shopper 1", [-3.2, 0, 14.5], yaw=100),
                  placed("prefabs/Cast/Civilian", "Shopper 2", [3.3, 0, 15.5], yaw=250)]
     return [group("Hostages", [hostage]), group("Civilians", civilians)]
@@ -278,7 +278,7 @@ def path():
                                             target("Enemies/Rifleman 2", "EnemyBase", 2.6)],
                  move="Walk", move_delay=0.4, cover=([0, 0, 0.4], "Right", "Stand"),
                  on_pass=[("Bazaar/Gate/Gate Door", "IntractableDoor", "OpenDoor")]),
-        waypoint("WP Fight 5", [-0.6, 0, 56], [target("Hostages/Shopkeeper", "Hostage", 0.0), target("Enemies/Hostage Taker", "HostageTakerEnemy", 0.2),
+        waypoint("WP Fight 5", [0.6, 0, 56], [target("Hostages/Shopkeeper", "Hostage", 0.0), target("Enemies/Hostage Taker", "HostageTakerEnemy", 0.2),
                                              target("Enemies/Rifleman 3", "EnemyBase", 2.0)],
                  move="Walk", move_delay=0.5,
                  dialog=[(voice + "Hostage", "گروگان دارد. فقط به خودش شلیک کن.")]),
