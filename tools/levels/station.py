@@ -368,8 +368,8 @@ def intro_timeline():
         {"type": "ActivationTrack", "fields": {"name": "Camera", "clips": [{"start": 0, "duration": duration}]}},
         {"type": "TransformTrack", "fields": {"name": "Flight", "clips": [flight_clip(0, duration, [
             (0.0, [-14.0, 7.0, -8.0], [14, 38, 0]),
-            (4.0, [-3.0, 4.5, 20.0], [8, 12, 0]),
-            (9.0, [1.5, 3.2, 50.0], [6, -8, 0]),
+            (4.0, [1.5, 3.0, 18.0], [6, 4, 0]),
+            (9.0, [1.0, 2.8, 52.0], [5, -6, 0]),
         ])]}},
         {"type": "TransformTrack", "fields": {"name": "Train", "clips": [flight_clip(0, duration, [
             (0.0, [EMPTY_TRACK_X - TRAIN_X, 0.0, 100.0], [0, 0, 0]),
