@@ -1,4 +1,5 @@
 using Brantor.Core;
+using Core.EnemyGenerator;
 using Railfire.Bot;
 using OnRailsShooter;
 using Probs;
@@ -109,6 +110,8 @@ public sealed class DowntownLevelsBotTests : GameTest
                 AssertFreed("Traveller");
                 var car = FindAny("Enemies", "Enemy Car").GetComponent<CarEnemyBase>()!;
                 Assert.True(car.IsDead || car.IsPassed, "the car on the forecourt was stopped or drove off");
+                var wave = Find<EnemyGenerator>("Platform Wave");
+                Assert.True(wave.AllSpawned, $"the platform wave sent all its gunmen: {wave._totalSpawnedEnemiesCount} of {wave.totalEnemyCount}");
                 break;
         }
     }
