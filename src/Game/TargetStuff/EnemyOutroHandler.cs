@@ -66,9 +66,14 @@ public class EnemyOutroHandler : Behaviour
             Tween.Delay(autoDeactive, m_AutoDeactivate, GameObject);
     }
 
-    /// <summary>Starts the exit again from its delay, and plays its sound at once.</summary>
+    /// <summary>
+    /// Starts the exit again from its delay, and plays its sound at once. An enemy that is not in the level (never
+    /// brought in, or gone) or lies dead has no exit to make: its body stays where it fell.
+    /// </summary>
     public void Execute()
     {
+        if (!GameObject.ActiveInHierarchy || GetComponent<OnRailsShooter.EnemyBase>() is { IsDead: true })
+            return;
         StopCoroutine(k_ExitRoutine);
         StartCoroutine(k_ExitRoutine, executeDelay);
         AudioManager.AudioManager.Instance.PlaySfx(sfx);

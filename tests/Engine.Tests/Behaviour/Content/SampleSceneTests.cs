@@ -14,7 +14,7 @@ public sealed class SampleSceneTests : EngineTest
 
         Host.LoadScene("Sample");
 
-        Assert.Equal(11, SceneManager.SceneList.IndexOf("Sample"));
+        Assert.Equal(12, SceneManager.SceneList.IndexOf("Sample"));
         Assert.Equal(4, Layers.NameToLayer("Water"));
         var props = GameObject.Find("Props")!.Transform;
         Assert.Equal(["Crate 1", "Crate 2", "Big Crate"], Enumerable.Range(0, props.ChildCount).Select(i => props.GetChild(i).Name));

@@ -98,8 +98,8 @@ public sealed class LevelFlowTests : ProgressTest
             LevelManager.OnLevelPassed -= OnPassed;
         }
 
-        // The score is the whole seconds of play: the 73.9 s above and the player's walk along the path.
-        Assert.InRange(playTime.TotalSeconds, 74.0, 90.0);
+        // The score is the whole seconds of play: the 73.9 s above and the player's walk along the bazaar's lane.
+        Assert.InRange(playTime.TotalSeconds, 74.0, 125.0);
         var complete = Reports.Lines.FindIndex(l => l.StartsWith("progression Complete Downtown 2", StringComparison.Ordinal));
         Assert.Equal($"progression Complete Downtown 2|Casual| {(int)playTime.TotalSeconds}", Reports.Lines[complete]);
         Assert.Equal(["value Complete:Downtown 2:Casual:Ammo 0", "value Complete:Downtown 2:Casual:Head 0",

@@ -53,10 +53,15 @@ public sealed class WinWindowTests : LevelEndTest
     [Fact]
     public void A_level_walked_to_its_end_opens_the_win_window_a_second_after_the_pass_and_its_total_is_the_reward_paid()
     {
-        // A catalogue level without fights: the player walks its whole path, as in play.
+        // A catalogue level with its fights taken off: the player walks its whole path, as in play.
         Railfire.Engine.Storage.Preferences.SetInt("tutorial_passed", 1);
         Host.LoadScene("Downtown 2");
         Host.Step();
+        foreach (var waypoint in Game.AllWaypoints)
+        {
+            waypoint.targets.Clear();
+            waypoint.enemies.Clear();
+        }
         var before = Xp;
         var passedAt = -1f;
         void OnPassed() => passedAt = Time.ElapsedTime;

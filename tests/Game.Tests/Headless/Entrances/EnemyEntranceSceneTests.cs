@@ -171,6 +171,25 @@ public sealed class EnemyEntranceSceneTests : EntranceTest
         Assert.InRange(Across(runner.Transform.Position, Point("Runner Exit")), 0f, 0.05f);
     }
 
+    [Fact]
+    public void A_runner_shot_down_before_its_exit_stays_where_it_fell()
+    {
+        StartEntrances();
+        var runner = Walker("Runner");
+        Host.StepUntil(() => runner.GameObject.ActiveSelf, 300, "the runner shown");
+        Host.StepSeconds(2f);
+        runner.HealthController!.Damage(new DamageData { damage = 1e6f }, default);
+        Host.Step();
+        var fell = runner.Transform.Position;
+
+        // Past the fight's call of the exit, seven seconds after the arrival.
+        Host.StepSeconds(8f);
+
+        Assert.True(runner.IsDead);
+        Assert.InRange(Across(runner.Transform.Position, fell), 0f, 0.5f);
+        Assert.Empty(Host.Errors);
+    }
+
     private static void Hit(Hostage hostage, Railfire.Engine.Animation.HumanBodyBones bone, DamageData damage)
     {
         var box = hostage.Animator!.GetBoneTransform(bone)!.GetComponent<HitBox>()!;

@@ -7,11 +7,11 @@ public sealed class CatalogueLevelTests : ProgressTest
 {
     private static readonly string[] s_Scenes = ["Tutorial", "Downtown 1", "Downtown 2", "Downtown 3", "Harbor 1", "Harbor 2", "Harbor 3"];
 
-    // Downtown 1 is a built level: a start, seven fight points and an end; the tutorial a start, eight points and an end;
-    // the others are still bare paths.
+    // The tutorial and the Downtown levels are built: a start, their fight points and an end; the harbour's are still
+    // bare paths.
     public static TheoryData<string, int> Scenes => new()
     {
-        { "Tutorial", 10 }, { "Downtown 1", 9 }, { "Downtown 2", 3 }, { "Downtown 3", 3 }, { "Harbor 1", 3 }, { "Harbor 2", 3 }, { "Harbor 3", 3 },
+        { "Tutorial", 10 }, { "Downtown 1", 9 }, { "Downtown 2", 10 }, { "Downtown 3", 9 }, { "Harbor 1", 3 }, { "Harbor 2", 3 }, { "Harbor 3", 3 },
     };
 
     [Theory]
