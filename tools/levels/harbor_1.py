@@ -157,7 +157,7 @@ def lights():
             box("Glow", (-0.8, 5.88, 0), (0.5, 0.06, 0.3), LAMP, tag="Metal", solid=False, shadows=False),
             lamp("Light", (-0.8, 5.6, 0), (1.0, 0.82, 0.6), 1.2, 14),
         ], pos=(5.8, 0, z)))
-    parts += [haze(f"Sea Mist {i + 1}", (x, 0.8, z), (4, 8), (0.66, 0.72, 0.77), 14, 30 + i, 7)
+    parts += [haze(f"Sea Mist {i + 1}", (x, 0.8, z), (4, 8), (0.66, 0.72, 0.77, 0.5), 14, 30 + i, 7)
               for i, (x, z) in enumerate(((12, 20), (14, 55), (12, 92), (-3, 115), (20, 70)))]
     return group("Lights", parts)
 
@@ -208,7 +208,7 @@ def cast_members():
     props = [
         # Parked beside where the crane rifleman comes to stand: a shot into it takes him with it.
         cast("prefabs/Cast/Explosive Car", "Fuel Truck", (-3.6, 0, 60.5), yaw=10, overrides={".": {
-            "ExplosiveVehichle": {"hitRadius": 6, "selfDamageData": {"damage": 160, "force": 400}}}}),
+            "ExplosiveVehichle": {"hitRadius": 6, "selfDamageData": {"damageType": "Explode", "damage": 160, "force": 400}}}}),
         cast("prefabs/Cast/Ammo Box", "Ammo Box", (0.75, 1.6, 19.7)),
         cast("prefabs/Cast/Health Kit", "Health Kit", (-1.4, 0.92, 45.9)),
         cast("prefabs/Cast/Pick-up Gun", "Pick-up Gun", (1.55, 1.7, 87.7)),

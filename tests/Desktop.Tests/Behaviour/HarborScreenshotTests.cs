@@ -8,7 +8,7 @@ public sealed class HarborScreenshotTests(HarborShots shots) : IClassFixture<Har
 {
     private const string Fire = "Game HUD/Weapon Controls/Fire Button";
 
-    public static TheoryData<string> Levels => ["Harbor 1"];
+    public static TheoryData<string> Levels => ["Harbor 1", "Harbor 2"];
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -35,7 +35,10 @@ public sealed class HarborScreenshotTests(HarborShots shots) : IClassFixture<Har
         Assert.Equal(Railfire.Bot.BotOutcome.Won, run.Played.Outcome);
         Assert.True(IsPanel(end[420, 200]), $"the win window's dark panel in {run.Folder}/end.png");
         Assert.True(end.AnyNear((700, 533), 4, IsOrange), "the win window's orange next button");
-        Assert.False(IsPanel(end[100, 60]), "the level is seen around the window");
+        // Around the window the level shows through the dimming, however dark the place: its colours stand out of the panel's flat dark.
+        var panel = end[420, 200];
+        var seen = end.Count(p => Math.Abs(p.R - panel.R) + Math.Abs(p.G - panel.G) + Math.Abs(p.B - panel.B) > 24, 0, 0, 300, 720);
+        Assert.True(seen > 300 * 720 / 10, $"{seen} pixels of the level beside the window in {run.Folder}/end.png");
     }
 
     private static bool IsPanel((byte R, byte G, byte B) p) => p.R < 45 && p.G < 50 && p.B < 70;

@@ -32,7 +32,7 @@ public sealed class HarborLevelsBotTests : GameTest
 
     public static TheoryData<string> Scenes => [.. Levels];
 
-    private static string[] Levels => ["Harbor 1"];
+    private static string[] Levels => ["Harbor 1", "Harbor 2"];
 
     [Theory]
     [MemberData(nameof(Runs))]

@@ -1,3 +1,4 @@
+using Core.EnemyGenerator;
 using OnRailsShooter;
 using Probs;
 using Railfire.Engine;
@@ -14,6 +15,7 @@ public sealed class HarborLevelsWiringTests : HarborLevelTest
 {
     [Theory]
     [InlineData("Harbor 1")]
+    [InlineData("Harbor 2")]
     public void Every_smuggler_wears_a_look_of_the_catalogue_and_the_level_mixes_them(string level)
     {
         StartLevel(level);
@@ -78,6 +80,80 @@ public sealed class HarborLevelsWiringTests : HarborLevelTest
         Assert.True(hostage.IsHostageTakerDead);
         Assert.Null(hostage.Transform.Parent?.GetComponentInParent<HostageTakerEnemy>());
         Assert.Equal(0, Game.HostageKilled);
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
+    public void The_office_door_swings_open_as_the_gunmen_come_out_through_it()
+    {
+        StartLevel("Harbor 2");
+        var door = Part<IntractableDoor>("Props", "Office Door");
+        var gunman = Part<EnemyBase>("Enemies", "Office Rifleman");
+        var bay = Find<ORSWaypoint>("WAY POINTS/WP Bay");
+        Host.StepUntil(() => ReferenceEquals(Game.currentWaypoint, bay), 1800, "the bay");
+        Assert.False(door.isOpen);
+
+        Host.StepUntil(() => gunman.Transform.Position.Z < 20.5f, 900, "the gunman out of the office");
+
+        Assert.True(door.isOpen);
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
+    public void The_dock_wave_brings_six_gunmen_never_more_than_three_at_once_and_the_point_passes_when_the_last_falls()
+    {
+        StartLevel("Harbor 2");
+        PlayTo("WP Dock");
+        var wave = Part<EnemyGenerator>("Enemies", "Dock Wave");
+        var seen = new HashSet<EnemyBase>();
+        var most = 0;
+
+        Host.StepUntil(() =>
+        {
+            // A slot is full from its gunman's making to his death.
+            var alive = 0;
+            foreach (var slot in wave._generateData)
+                alive += slot.IsFill ? 1 : 0;
+            most = Math.Max(most, alive);
+            foreach (var slot in wave._generateData)
+            {
+                // Each gunman is let stand a second before he falls, so the wave has others on the way.
+                if (slot.CurrentEnemy is { IsDead: false } enemy && enemy.GameObject.ActiveInHierarchy && !seen.Add(enemy) && Host.FrameCount % 60 == 0)
+                    enemy.HealthController!.Damage(s_Lethal, default);
+            }
+            return Game.currentWaypoint?.Name == "WP Far Doors";
+        }, 60 * 60, "the wave's end");
+
+        Assert.Equal(6, seen.Count);
+        Assert.InRange(most, 2, 3);
+        Assert.True(wave.AllSpawned);
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
+    public void The_docker_by_the_forklift_hurls_his_crate_at_the_player_and_a_shot_into_the_fuel_drum_takes_the_grenadier()
+    {
+        StartLevel("Harbor 2");
+        var grenadier = Part<HumanEnemy>("Enemies", "Grenadier");
+        PlayTo("WP Racks");
+        Host.StepSeconds(1.5f);
+        var drum = Part<ExplosiveObj>("Props", "Fuel Drum");
+        drum.Damage(new DamageData { damage = 10f }, drum.Transform.Position);
+        Host.Step(3);
+        Assert.True(drum.IsDead);
+        Assert.True(grenadier.IsDead);
+
+        PlayTo("WP Forklift");
+        var crate = Part<EnemyThrowable>("Props", "Thrown Crate");
+        var player = Game.Player!;
+        var nearest = float.MaxValue;
+        Host.StepUntil(() =>
+        {
+            nearest = Math.Min(nearest, System.Numerics.Vector3.Distance(crate.Transform.Position, player.Transform.Position));
+            return crate.isHittedPlayer;
+        }, 600, "the crate's flight");
+
+        Assert.True(nearest < 3f, $"the crate came within {nearest} m of the player");
         Assert.Empty(Host.Errors);
     }
 }

@@ -29,11 +29,16 @@ public abstract class HarborLevelTest : GameTest
         Game.StartGame();
     }
 
-    /// <summary>Steps until the player stands at <paramref name="waypoint"/> and its targets are out.</summary>
+    /// <summary>Steps until the player stands at <paramref name="waypoint"/> and its targets are out, or the fight there is already over (the allied police may end one first).</summary>
     protected void Arrive(string waypoint)
     {
         var target = Find<ORSWaypoint>($"WAY POINTS/{waypoint}");
-        Host.StepUntil(() => ReferenceEquals(Game.currentWaypoint, target) && target.NumberOfSpawnedEnemies == target.targets.Count, 3600, $"the targets of {waypoint}");
+        for (var frame = 0; !target.isPassed && !(ReferenceEquals(Game.currentWaypoint, target) && target.NumberOfSpawnedEnemies == target.targets.Count); frame++)
+        {
+            if (frame == 3600)
+                throw new TimeoutException($"the targets of {waypoint} were not all out within 3600 frames: at {Game.currentWaypoint?.Name}, {target.NumberOfSpawnedEnemies} of {target.targets.Count} out ({string.Join(", ", target.targets.Select(t => $"{t.target?.GameObject.Name} shown {t.target?.GameObject.ActiveInHierarchy}"))})");
+            Host.Step();
+        }
     }
 
     /// <summary>Walks on to <paramref name="waypoint"/>, killing every enemy of the fight points on the way.</summary>
