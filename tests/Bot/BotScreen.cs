@@ -1,18 +1,15 @@
 using System.Numerics;
-using OnRailsShooter;
 using Railfire.Engine;
 using Railfire.Engine.Cameras;
 using Railfire.Engine.Scenes;
 using Railfire.Engine.UI;
-using Railfire.Game.TargetStuff;
 
 namespace Railfire.Bot;
 
 /// <summary>
-/// What the bot sees of a level: the crosshair at the screen's centre, the live enemies on their way in or fighting
-/// (through the scene's registry) and where their aim points fall through the main camera's projection, the numbers
-/// of the HUD's ammunition panel, and where the controls it presses sit on the screen. Everything is looked up again
-/// when the scene changes; reading allocates nothing.
+/// What the bot sees of a level: the crosshair at the screen's centre, where a point falls through the main camera's
+/// projection, the numbers of the HUD's ammunition panel, and where the controls it presses sit on the screen.
+/// Everything is looked up again when the scene changes; reading allocates nothing.
 /// </summary>
 public sealed class BotScreen
 {
@@ -41,7 +38,6 @@ public sealed class BotScreen
     public const string StartButton = "Dialogue Manager/Screens/Start Screen/Start Button";
 
     private readonly Vector3[] m_Corners = new Vector3[4];
-    private EnemyManager? m_Enemies;
     private GameObject? m_Hud;
     private RtlText? m_Clip;
     private RtlText? m_Reserve;
@@ -57,43 +53,17 @@ public sealed class BotScreen
     public int Reserve => Number(Bind() ? m_Reserve : null);
 
     /// <summary>
-    /// The enemy whose aim point lies nearest the crosshair among those that are shown and alive, or
-    /// <paramref name="keep"/> while it still is; null when none is.
+    /// Where the world point <paramref name="world"/> falls on the screen (pixels from the bottom left) and how far in
+    /// front of the camera it is (metres); false when it is behind the camera or there is no camera.
     /// </summary>
-    public EnemyBase? PickEnemy(EnemyBase? keep)
-    {
-        if (!Bind() || m_Enemies is null)
-            return null;
-        if (keep is not null && IsLiveTarget(keep))
-            return keep;
-        EnemyBase? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var enemy in m_Enemies.Enemies)
-        {
-            if (!IsLiveTarget(enemy) || !TryProject(enemy, out var point, out _))
-                continue;
-            var distance = Vector2.Distance(point, Crosshair);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = enemy;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// Where <paramref name="enemy"/>'s aim point falls on the screen (pixels from the bottom left) and how far in front
-    /// of the camera it is (metres); false when it is behind the camera or there is no camera.
-    /// </summary>
-    public static bool TryProject(EnemyBase enemy, out Vector2 point, out float depth)
+    public static bool TryProject(Vector3 world, out Vector2 point, out float depth)
     {
         point = default;
         depth = 0f;
         var camera = Camera.Main;
-        if (camera is null || !enemy.IsAlive())
+        if (camera is null)
             return false;
-        var screen = camera.WorldToScreenPoint(enemy.AimPosition.Position);
+        var screen = camera.WorldToScreenPoint(world);
         depth = screen.Z;
         point = new Vector2(screen.X, screen.Y);
         return depth > camera.nearClipPlane;
@@ -113,9 +83,6 @@ public sealed class BotScreen
         return true;
     }
 
-    private static bool IsLiveTarget(EnemyBase enemy) =>
-        enemy.IsAlive() && !enemy.IsDead && enemy.GameObject.ActiveInHierarchy;
-
     // A path is the HUD's first (its controls, bars and windows), else it starts with a root object's name.
     private RectTransform? Element(string path)
     {
@@ -132,7 +99,6 @@ public sealed class BotScreen
         if (ReferenceEquals(scene, m_Scene) && m_Hud.IsAlive())
             return true;
         m_Scene = scene;
-        m_Enemies = EngineObject.FindFirstObjectByType<EnemyManager>();
         m_Hud = GameObject.Find("HUD");
         m_Clip = m_Hud?.Transform.Find(ClipText)?.GetComponent<RtlText>();
         m_Reserve = m_Hud?.Transform.Find(ReserveText)?.GetComponent<RtlText>();

@@ -50,16 +50,21 @@ public sealed partial class LevelBot
         m_TappedThrough = null;
         m_ReadFrames = -1;
         var canShoot = TendAmmunition();
-        var target = m_Screen.PickEnemy(Target);
+        m_Line.Refresh();
+        var target = m_Picker.Pick(Target, m_Line);
         if (!ReferenceEquals(target, Target))
         {
             Target = target;
             m_Reaction = target is null ? 0 : Between(m_Options.ReactionFrames);
             m_HasPrevious = false;
         }
+        var inCover = BotCover.InCover(player);
         if (target is null)
         {
-            m_Fingers.LiftLook();
+            m_Fingers.Release();
+            // Behind cover the view stays where it was, so the next peek starts from the fight's side.
+            if (!inCover)
+                m_Fingers.LiftLook();
             return;
         }
         if (m_Reaction > 0)
@@ -68,8 +73,29 @@ public sealed partial class LevelBot
             m_Fingers.Release();
             return;
         }
-        var onTarget = Aim(target, out var error, out var tolerance);
-        Trigger(canShoot && onTarget, error > tolerance * k_LetGoFactor);
+        var open = m_Line.TryFindOpening(target, out var point);
+        if (!open)
+            point = target.AimPosition.Position;
+        var onTarget = Aim(point, out var error, out var tolerance, out var depth);
+        // Off the target a miss flies on along the crosshair, so then anyone on that line is in danger.
+        var clear = open && m_Line.IsClear(BotScreen.Crosshair, onTarget ? depth : float.MaxValue);
+        if (inCover)
+            HoldInCover(canShoot, error, tolerance, clear);
+        else
+            Trigger(canShoot && onTarget && clear, error > tolerance * k_LetGoFactor || !clear);
+    }
+
+    // Behind cover the fire button is the peek: the cover driver says when it is down; a pistol still needs a press a shot.
+    private void HoldInCover(bool canShoot, float error, float tolerance, bool clear)
+    {
+        if (!m_Options.Shoots)
+            return;
+        if (!m_Cover.Hold(m_Fingers.IsFiring, canShoot, error, tolerance, clear))
+            m_Fingers.Release();
+        else if (m_Fingers.IsFiring)
+            RepressWhenStuck();
+        else
+            PressFire();
     }
 
     /// <summary>
@@ -127,21 +153,23 @@ public sealed partial class LevelBot
 
     /// <summary>
     /// Drags the view toward the target's aim point: a share of the angle between it and the crosshair, damped by how
-    /// fast that angle changes (the view eases behind the drag). True when the crosshair covers the target's chest.
+    /// fast that angle changes (the view eases behind the drag). True when the crosshair covers a chest's width around
+    /// the point; <paramref name="depth"/> is the point's distance in front of the camera.
     /// </summary>
-    private bool Aim(EnemyBase target, out float error, out float tolerance)
+    private bool Aim(Vector3 target, out float error, out float tolerance, out float depth)
     {
         error = float.MaxValue;
         tolerance = 0f;
+        depth = 0f;
         var camera = Camera.Main;
-        if (camera is null || !BotScreen.TryProject(target, out var point, out var depth))
+        if (camera is null || !BotScreen.TryProject(target, out var point, out depth))
         {
             // Behind the view: turn toward the side it went out of at full speed.
             m_Fingers.Look(new Vector2(m_Options.MaxDragPerFrame, 0f));
             m_HasPrevious = false;
             return false;
         }
-        var focal = Railfire.Engine.Screen.Height / 2f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var focal = BotLineOfFire.Pixels(camera, 45f);
         var offset = point - BotScreen.Crosshair;
         var angles = new Vector2(Degrees(MathF.Atan(offset.X / focal)), Degrees(MathF.Atan(offset.Y / focal)));
         var change = m_HasPrevious ? angles - m_PreviousError : Vector2.Zero;
@@ -169,22 +197,33 @@ public sealed partial class LevelBot
                 m_Fingers.Release();
                 return;
             }
-            if (m_Shots != m_ShotsWhenChecked)
-            {
-                m_ShotsWhenChecked = m_Shots;
-                m_HeldWithoutShot = 0;
-            }
-            else if (++m_HeldWithoutShot >= m_Options.RepressAfterFrames)
-            {
-                m_Fingers.Release();
-                m_HeldWithoutShot = 0;
-            }
+            RepressWhenStuck();
             return;
         }
-        if (fire && m_Fingers.IsLooking && m_Screen.TryCentre(BotScreen.FireButton, out var button))
+        if (fire)
+            PressFire();
+    }
+
+    // The fire finger goes down only beside the look finger, which must be the first on the screen.
+    private void PressFire()
+    {
+        if (!m_Fingers.IsLooking || !m_Screen.TryCentre(BotScreen.FireButton, out var button))
+            return;
+        m_Fingers.Press(button);
+        m_ShotsWhenChecked = m_Shots;
+        m_HeldWithoutShot = 0;
+    }
+
+    private void RepressWhenStuck()
+    {
+        if (m_Shots != m_ShotsWhenChecked)
         {
-            m_Fingers.Press(button);
             m_ShotsWhenChecked = m_Shots;
+            m_HeldWithoutShot = 0;
+        }
+        else if (++m_HeldWithoutShot >= m_Options.RepressAfterFrames)
+        {
+            m_Fingers.Release();
             m_HeldWithoutShot = 0;
         }
     }

@@ -8,10 +8,12 @@ namespace Railfire.Bot;
 
 /// <summary>
 /// Plays a loaded level through the test host's touch screen, as a person would: it taps the start button, and in
-/// each fight turns the view with look-finger drags until the crosshair covers the nearest enemy's aim point, holds
-/// the fire button with a second finger while it does, reloads when the HUD shows an empty clip and switches guns when
-/// the HUD shows the gun spent. It reads only the screen (<see cref="BotScreen"/>) and the outcome the level announces.
-/// Seeded and stepped at the host's fixed frame rate, a run repeats exactly.
+/// each fight turns the view with look-finger drags onto the target its picker chooses (<see cref="BotTargetPicker"/>),
+/// holds the fire button with a second finger while the crosshair covers it and no hostage or civilian is on the line
+/// (<see cref="BotLineOfFire"/>), peeks out of cover and back by that same button at cover points
+/// (<see cref="BotCover"/>), reloads when the HUD shows an empty clip and switches guns when the HUD shows the gun
+/// spent. It reads only the screen (<see cref="BotScreen"/>) and the outcome the level announces. Seeded and stepped at
+/// the host's fixed frame rate, a run repeats exactly.
 /// </summary>
 public sealed partial class LevelBot
 {
@@ -19,6 +21,9 @@ public sealed partial class LevelBot
     private readonly BotOptions m_Options;
     private readonly Random m_Random;
     private readonly BotScreen m_Screen = new();
+    private readonly BotTargetPicker m_Picker = new();
+    private readonly BotLineOfFire m_Line = new();
+    private readonly BotCover m_Cover;
     private readonly BotFingers m_Fingers;
     private readonly Action m_OnPassed;
     private readonly Action m_OnFailed;
@@ -37,6 +42,7 @@ public sealed partial class LevelBot
         m_Options = options ?? new BotOptions();
         m_Random = new Random(m_Options.Seed);
         m_Fingers = new BotFingers(host, log);
+        m_Cover = new BotCover(m_Random);
         m_OnPassed = () => Finish(BotOutcome.Won);
         m_OnFailed = () => Finish(BotOutcome.Lost);
         m_OnShoot = _ => m_Shots++;
@@ -52,7 +58,10 @@ public sealed partial class LevelBot
     public int Shots => m_Shots;
 
     /// <summary>The enemy the bot is turning to or shooting at; null between fights.</summary>
-    public EnemyBase? Target { get; private set; }
+    public ORSHittable? Target { get; private set; }
+
+    /// <summary>The hostages and civilians the bot has seen in the level.</summary>
+    public IReadOnlyList<Railfire.Game.TargetStuff.Hostage> People => m_Line.People;
 
     /// <summary>What the bot reads on the screen.</summary>
     public BotScreen Screen => m_Screen;

@@ -11,10 +11,10 @@ namespace Railfire.Benchmarks.Ratios;
 
 /// <summary>
 /// Every goal of the ratio report, in one place. A baseline pair is a benchmark measured against a yardstick in the
-/// same class and run; every per-frame benchmark must allocate nothing. A new per-frame benchmark joins by itself when
-/// its class is named <c>...FrameBenchmarks</c> or its method <c>Frame</c> or <c>...Frame</c>; any other joins through
-/// <see cref="ExtraFrames"/>, and a frame benchmark that allocates by design is named in <see cref="NotFrames"/> with
-/// the reason.
+/// same class and run, or held to a time limit with its yardstick run beside it; every per-frame benchmark must
+/// allocate nothing. A new per-frame benchmark joins by itself when its class is named <c>...FrameBenchmarks</c> or
+/// its method <c>Frame</c> or <c>...Frame</c>; any other joins through <see cref="ExtraFrames"/>, and a frame benchmark
+/// that allocates by design is named in <see cref="NotFrames"/> with the reason.
 /// </summary>
 internal static class RatioGoals
 {
@@ -29,6 +29,8 @@ internal static class RatioGoals
         new("scene load bytes", typeof(SceneLoadBenchmarks), nameof(SceneLoadBenchmarks.LoadScene), nameof(SceneLoadBenchmarks.ParseWithJsonDocument), 2.5, RatioMeasure.Bytes),
         new("ray cast", typeof(RaycastBenchmarks), nameof(RaycastBenchmarks.EngineRaycast), nameof(RaycastBenchmarks.TreeRayCast), 1.1, RatioMeasure.Time),
         new("1,000 meshes", typeof(MeshDrawingBenchmarks), nameof(MeshDrawingBenchmarks.EngineRenderer), nameof(MeshDrawingBenchmarks.RawRaylib), 1.1, RatioMeasure.Time),
+        new("full fight drawn", typeof(FullFightBenchmarks), nameof(FullFightBenchmarks.DrawnFrame), nameof(FullFightBenchmarks.RawCubes), 8.0, RatioMeasure.TimeLimit),
+        new("level load", typeof(LevelLoadBenchmarks), nameof(LevelLoadBenchmarks.LoadLevel), nameof(LevelLoadBenchmarks.ParseLevelFile), 500.0, RatioMeasure.TimeLimit),
     ];
 
     /// <summary>Per-frame benchmarks whose names do not say so: a frame's phase, or a frame's drawing.</summary>

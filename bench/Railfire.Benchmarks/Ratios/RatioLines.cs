@@ -13,7 +13,9 @@ internal static class RatioLines
     public static void PrintGoals(IEnumerable<RatioGoal> pairs, IEnumerable<(Type Type, string[] Methods)> frames)
     {
         foreach (var goal in pairs)
-            Console.WriteLine($"{goal.Name,-18} {goal.Type.Name}.{goal.Method} against {goal.Baseline}: {(goal.Measure == RatioMeasure.Time ? "time" : "bytes")} at most {goal.Goal.ToString("0.0#", s_Invariant)}x");
+            Console.WriteLine(goal.Measure == RatioMeasure.TimeLimit
+                ? $"{goal.Name,-18} {goal.Type.Name}.{goal.Method} beside {goal.Baseline}: time at most {goal.GoalText}"
+                : $"{goal.Name,-18} {goal.Type.Name}.{goal.Method} against {goal.Baseline}: {(goal.Measure == RatioMeasure.Time ? "time" : "bytes")} at most {goal.GoalText}");
         foreach (var (type, methods) in frames)
         {
             foreach (var method in methods)
@@ -32,23 +34,25 @@ internal static class RatioLines
         var allOk = true;
         foreach (var (goal, rounds) in ratios)
         {
-            var measured = rounds.Where(static round => round.Failure is null).OrderBy(static round => round.Ratio).ToList();
+            var measured = rounds.Where(static round => round.Failure is null)
+                .OrderBy(round => goal.Measure == RatioMeasure.TimeLimit ? round.Value : round.Ratio).ToList();
             if (measured.Count == 0)
             {
                 var failure = rounds.Select(static round => round.Failure).FirstOrDefault() ?? "not run";
-                Console.WriteLine($"{goal.Name,-18} no figure: {failure}  goal {goal.Goal.ToString("0.0#", s_Invariant)}x  over");
+                Console.WriteLine($"{goal.Name,-18} no figure: {failure}  goal {goal.GoalText}  over");
                 allOk = false;
                 continue;
             }
             var median = measured[measured.Count / 2];
-            var ok = median.Ratio <= goal.Goal;
+            var ok = goal.Met(median);
             allOk &= ok;
-            var spread = measured.Count > 1
-                ? $" ({measured[0].Ratio.ToString("0.00", s_Invariant)}-{measured[^1].Ratio.ToString("0.00", s_Invariant)} over {measured.Count} rounds)"
-                : string.Empty;
+            var spread = measured.Count <= 1 ? string.Empty
+                : goal.Measure == RatioMeasure.TimeLimit
+                    ? $" ({Format(goal.Measure, measured[0].Value)} to {Format(goal.Measure, measured[^1].Value)} over {measured.Count} rounds)"
+                    : $" ({measured[0].Ratio.ToString("0.00", s_Invariant)}-{measured[^1].Ratio.ToString("0.00", s_Invariant)} over {measured.Count} rounds)";
             Console.WriteLine(
                 $"{goal.Name,-18} {Format(goal.Measure, median.Value),10}  baseline {Format(goal.Measure, median.Baseline),10}  " +
-                $"ratio {median.Ratio.ToString("0.00", s_Invariant)}x{spread}  goal {goal.Goal.ToString("0.0#", s_Invariant)}x  " +
+                $"ratio {median.Ratio.ToString("0.00", s_Invariant)}x{spread}  goal {goal.GoalText}  " +
                 $"{(ok ? "ok" : "over")}  load {median.Load}");
         }
         return allOk;

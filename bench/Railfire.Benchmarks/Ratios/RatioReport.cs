@@ -69,17 +69,27 @@ internal static class RatioReport
             var runs = new List<BenchmarkRunInfo>();
             foreach (var type in pairTypes)
                 runs.Add(Convert(type, PairConfig(loads), pairs.Where(goal => goal.Type == type).SelectMany(static goal => new[] { goal.Method, goal.Baseline }).ToArray()));
+            // A class can hold a pair and per-frame benchmarks both; its frames are read from the frame runs alone.
+            var pairRuns = runs.Count;
             if (round == 1)
             {
                 foreach (var (type, methods) in frames)
                     runs.Add(Convert(type, FrameConfig(loads), methods));
             }
-            foreach (var summary in BenchmarkRunner.Run(runs.ToArray()))
+            var summaries = BenchmarkRunner.Run(runs.ToArray());
+            for (var run = 0; run < summaries.Length; run++)
             {
-                foreach (var goal in pairs.Where(goal => goal.Type == summary.BenchmarksCases.FirstOrDefault()?.Descriptor.Type))
-                    ratios[goal].Add(RatioRound.From(goal, summary, loads));
-                if (round == 1 && frames.Any(frame => frame.Type == summary.BenchmarksCases.FirstOrDefault()?.Descriptor.Type))
+                var summary = summaries[run];
+                var type = summary.BenchmarksCases.FirstOrDefault()?.Descriptor.Type;
+                if (run < pairRuns)
+                {
+                    foreach (var goal in pairs.Where(goal => goal.Type == type))
+                        ratios[goal].Add(RatioRound.From(goal, summary, loads));
+                }
+                else
+                {
                     frameReports.AddRange(FrameReportsOf(summary));
+                }
             }
         }
         var allOk = RatioLines.PrintPairs(ratios);
