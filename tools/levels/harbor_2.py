@@ -186,12 +186,12 @@ def cast_members():
         enemy(RIFLE, "Aisle Rifleman", (-2.0, 0, 44), health=100, aim=2.0, delay=1.2, route=[f"{e}/Aisle Spot"]),
         # The forklift: a docker hurls a crate; a bomber runs the aisle.
         cast("prefabs/Cast/Batoom", "Crate Thrower", (-2.4, 0, 48), overrides={".": {
-            "EnemyBatoom": {"aimingTime": 2.4, "startAimingDelay": 1.6},
-            "EnemyHealthController": {"maxHealth": 100}}},
+            "EnemyBatoom": {"aimingTime": 3.0, "startAimingDelay": 2.2},
+            "EnemyHealthController": {"maxHealth": 90}}},
              components=[{"type": "ThrowObject", "fields": {"grenade": ref("Props/Thrown Crate", "EnemyThrowable")}}]),
         cast("prefabs/Cast/Bomber", "Bomber", (1.5, 0, 56), overrides={".": {
             "SuicideBomberEnemy": {"waypoints": [ref(f"{e}/Bomber Turn")]}}}),
-        enemy(SHOTGUN, "Forklift Shotgunner", (6.5, 0, 50), health=120, aim=2.2, delay=1.4,
+        enemy(SHOTGUN, "Forklift Shotgunner", (6.5, 0, 50), health=100, aim=2.4, delay=1.6,
               route=[f"{e}/Forklift Spot"]),
         # The wave at the dock, then the last two at the far doors.
         {"name": "Dock Wave", "transform": {"position": [0, 0, 74]}, "components": [
