@@ -156,4 +156,23 @@ public sealed class HarborLevelsWiringTests : HarborLevelTest
         Assert.True(nearest < 3f, $"the crate came within {nearest} m of the player");
         Assert.Empty(Host.Errors);
     }
+
+    [Fact]
+    public void An_enemy_grenade_going_off_at_a_gunmans_feet_hurts_him_once_not_once_a_bone()
+    {
+        StartLevel("Harbor 1");
+        Arrive("WP Gate");
+        var gunman = Part<EnemyBase>("Enemies", "Gate Rifleman");
+        Host.StepUntil(() => gunman.GameObject.ActiveInHierarchy, 600, "the gunman out");
+        var health = gunman.HealthController!;
+        var before = health.CurrentHealth;
+        var grenade = EngineObject.Instantiate(Railfire.Engine.Content.ContentDatabase.Current!.LoadPrefab("prefabs/Cast/Grenade"))
+            .GetComponent<EnemyThrowable>()!;
+        grenade.Transform.Position = gunman.Transform.Position + new System.Numerics.Vector3(0f, 0.9f, 0f);
+
+        grenade.Explode();
+
+        Assert.Equal(before - grenade.damage.damage, health.CurrentHealth, 3);
+        Assert.False(gunman.IsDead);
+    }
 }
