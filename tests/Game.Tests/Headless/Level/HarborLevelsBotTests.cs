@@ -32,6 +32,7 @@ public sealed class HarborLevelsBotTests : GameTest
 
     public static TheoryData<string> Scenes => [.. Levels];
 
+    // "Harbor 3" is not yet here: its boss, the last enemy, freezes unkillable once its killing shot is held for the slow-motion kill.
     private static string[] Levels => ["Harbor 1", "Harbor 2"];
 
     [Theory]
