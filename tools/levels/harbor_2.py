@@ -137,7 +137,7 @@ def interior():
         pallet_stack("Cover Stack Forklift", (-1.0, 0, 30.9), 1, 3),
         forklift("Forklift Cover", (-3.4, 0, 31.4), 80),
         forklift("Forklift Parked", (6.2, 0, 52), 200),
-        pallet_stack("Cover Stack Dock", (1.95, 0, 57.6), 2, 2),
+        pallet_stack("Dock Stack", (4.8, 0, 57.6), 2, 2),
         pallet_stack("Aisle Stack 1", (-2.6, 0, 40), 1, 1),
         pallet_stack("Aisle Stack 2", (5.8, 0, 63), 3, 3),
         box("Dock Plate", (0, 0.02, 80), (8, 0.04, 4), STEEL, tag="Metal", shadows=False),
@@ -167,7 +167,7 @@ def cast_members():
     for i, x in enumerate((-2.6, -0.9, 0.9, 2.6)):
         slots.append({"name": f"Slot {i}", "transform": {"position": [x, 0, 0], "rotation": [0, 180, 0]},
                       "components": [{"type": "GenerateData", "fields": {
-                          "enemies": [{"asset": "prefabs/Cast/Wave Rifleman"}],
+                          "enemies": [{"asset": "prefabs/Harbor/Wave Smuggler"}],
                           "enemySkin": [["Mafia1", "Mafia2", "Mafia3"], ["Swat1", "Swat2"], ["Mafia2", "Mafia3"],
                                         ["Swat3", "Swat4"]][i]}}]})
     enemies = [
@@ -195,7 +195,7 @@ def cast_members():
               route=[f"{e}/Forklift Spot"]),
         # The wave at the dock, then the last two at the far doors.
         {"name": "Dock Wave", "transform": {"position": [0, 0, 74]}, "components": [
-            {"type": "EnemyGenerator", "fields": {"startSpawnCount": 2, "spawnRate": 1.5, "maxEnemyCount": 3,
+            {"type": "EnemyGenerator", "fields": {"startSpawnCount": 1, "spawnRate": 2.5, "maxEnemyCount": 2,
                                                   "totalEnemyCount": 6}}], "children": slots},
         enemy(RIFLE, "Far Rifleman", (-2.5, 0, 84), health=110, aim=2.0, delay=1.3, route=[f"{e}/Far Spot A"],
               look=look_of("Mafia2")),
@@ -217,7 +217,7 @@ def cast_members():
             "selfDamageData": {"damageType": "Explode", "damage": 120, "force": 300}}}}),
         cast("prefabs/Cast/Gas Tank", "Gas Bottle", (5.2, 0, 49)),
         cast("prefabs/Cast/Ammo Box", "Ammo Box", (0.55, 1.9, 17.6)),
-        cast("prefabs/Cast/Health Kit", "Health Kit", (1.95, 1.9, 57.6)),
+        cast("prefabs/Cast/Health Kit", "Health Kit", (4.8, 1.9, 57.6)),
         {"name": "Thrown Crate", "tag": "Metal", "transform": {"position": [-2.4, 1.2, 48]}, "components": [
             {"type": "BoxCollider", "fields": {"m_Size": [0.4, 0.4, 0.4]}},
             {"type": "Rigidbody", "fields": {"m_IsKinematic": True, "m_UseGravity": False}},
@@ -255,7 +255,8 @@ def path():
                           target(f"{en}/Bomber", "SuicideBomberEnemy", 2.6),
                           target(f"{en}/Forklift Shotgunner", "EnemyBase", 1.4)],
                  calls=[call(f"{en}/Crate Thrower", "ThrowObject", "Execute")], calls_after=4.5),
-        waypoint("WP Dock", (1.8, 0, 56), move="Run", move_delay=0.3, cover=("Right", "Stand", (0.7, 0, 1.0)),
+        # The wave is met standing in the open aisle: its gunmen come from anywhere along the dock plate.
+        waypoint("WP Dock", (0.6, 0, 56), move="Run", move_delay=0.3,
                  targets=[target(f"{en}/Dock Wave", "EnemyGenerator", 0.4)],
                  dialog=[("Audio/Voice/Harbor 2 Dock", "از سکوی بارگیری می‌آیند. پشت سر هم!")]),
         waypoint("WP Far Doors", (0, 0, 64), move="Walk", move_delay=0.5, targets=[

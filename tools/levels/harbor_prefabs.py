@@ -28,6 +28,12 @@ def smuggler(name, base, look):
                                          ref(".", "RagdollController"), ref(".", "AiMobile")]}}}}}
 
 
+def wave_smuggler():
+    """The dock wave's gunman: the cast's wave rifleman, slower to aim, as a wave met in the open must be."""
+    return {"type": "Prefab", "root": {"prefab": "prefabs/Cast/Wave Rifleman", "name": "Wave Smuggler", "overrides": {
+        ".": {"EnemyBase": {"aimingTime": 2.6, "startAimingDelay": 1.8}, "EnemyHealthController": {"maxHealth": 80}}}}}
+
+
 def main():
     write("prefabs/Harbor/Smuggler Rifleman.prefab.json",
           smuggler("Smuggler Rifleman", "prefabs/Enemies/Rifle Enemy", "Mafia1"))
@@ -35,6 +41,7 @@ def main():
           smuggler("Smuggler Pistol", "prefabs/Enemies/Pistol Enemy", "Mafia2"))
     write("prefabs/Harbor/Smuggler Shotgunner.prefab.json",
           smuggler("Smuggler Shotgunner", "prefabs/Enemies/Shotgun Enemy", "Mafia3"))
+    write("prefabs/Harbor/Wave Smuggler.prefab.json", wave_smuggler())
 
 
 if __name__ == "__main__":

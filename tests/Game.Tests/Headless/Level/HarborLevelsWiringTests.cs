@@ -100,7 +100,7 @@ public sealed class HarborLevelsWiringTests : HarborLevelTest
     }
 
     [Fact]
-    public void The_dock_wave_brings_six_gunmen_never_more_than_three_at_once_and_the_point_passes_when_the_last_falls()
+    public void The_dock_wave_brings_six_gunmen_never_more_than_two_at_once_and_the_point_passes_when_the_last_falls()
     {
         StartLevel("Harbor 2");
         PlayTo("WP Dock");
@@ -125,7 +125,7 @@ public sealed class HarborLevelsWiringTests : HarborLevelTest
         }, 60 * 60, "the wave's end");
 
         Assert.Equal(6, seen.Count);
-        Assert.InRange(most, 2, 3);
+        Assert.Equal(2, most);
         Assert.True(wave.AllSpawned);
         Assert.Empty(Host.Errors);
     }
