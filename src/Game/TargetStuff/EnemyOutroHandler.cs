@@ -66,9 +66,11 @@ public class EnemyOutroHandler : Behaviour
             Tween.Delay(autoDeactive, m_AutoDeactivate, GameObject);
     }
 
-    /// <summary>Starts the exit again from its delay, and plays its sound at once.</summary>
+    /// <summary>Starts the exit again from its delay, and plays its sound at once; nothing for an enemy already hidden or gone, which has no exit to make (a level's timed exit may come after its death).</summary>
     public void Execute()
     {
+        if (!GameObject.ActiveInHierarchy)
+            return;
         StopCoroutine(k_ExitRoutine);
         StartCoroutine(k_ExitRoutine, executeDelay);
         AudioManager.AudioManager.Instance.PlaySfx(sfx);

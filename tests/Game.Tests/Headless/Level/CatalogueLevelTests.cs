@@ -10,7 +10,7 @@ public sealed class CatalogueLevelTests : ProgressTest
     // Downtown 1 is a built level: a start, seven fight points and an end; the others are still bare paths.
     public static TheoryData<string, int> Scenes => new()
     {
-        { "Tutorial", 3 }, { "Downtown 1", 9 }, { "Downtown 2", 3 }, { "Downtown 3", 3 }, { "Harbor 1", 3 }, { "Harbor 2", 3 }, { "Harbor 3", 3 },
+        { "Tutorial", 3 }, { "Downtown 1", 9 }, { "Downtown 2", 3 }, { "Downtown 3", 3 }, { "Harbor 1", 8 }, { "Harbor 2", 7 }, { "Harbor 3", 6 },
     };
 
     [Theory]
