@@ -42,7 +42,7 @@ public sealed class UnwritableOutputTests : IDisposable
             File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
 
         // A level scene loads the stored progress and saves it back as it starts; the frame loop writes preferences.
-        var (exitCode, output, error) = DesktopProcess.RunHeldToPermissions("--headless", "--frames", "30", "--scene", "Harbor 1", "--data-dir", data);
+        var (exitCode, output, error) = DesktopProcess.RunHeldToPermissions("--headless", "--frames", "30", "--scene", "Walk Path", "--data-dir", data);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}{error}");
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -6,7 +6,7 @@ namespace Railfire.Desktop.Tests.Support;
 /// The screens that close a level, photographed from the real command line at 1280 x 720 with fixed steps, once for
 /// every test of a class. "Enemy Path": play starts with Space and the enemies are left to kill the player; the lose
 /// window is photographed, its revive button is tapped, the simulated ad is photographed over the level, and once
-/// it has been watched the continue button is tapped and the fight comes back with its count. "Harbor 1" has no
+/// it has been watched the continue button is tapped and the fight comes back with its count. "Walk Path" has no
 /// fights: the player walks to its end and the win window is photographed while its total counts and at its end.
 /// "Daily Reward" is opened an hour after a reward, counting down at the window's own pace.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class LevelEndShots : IDisposable
     public const int ContinueTapFrame = 2120;
     public const int ContinueFrame = 2150;
 
-    /// <summary>Frames after "Harbor 1"'s win window opened: its total counting, and done.</summary>
+    /// <summary>Frames after "Walk Path"'s win window opened: its total counting, and done.</summary>
     public const int WinCountingFrame = 340;
     public const int WinEndFrame = 550;
 
@@ -46,7 +46,7 @@ public sealed class LevelEndShots : IDisposable
              Tap.Down(ReviveTapFrame, ReviveButton.X, ReviveButton.Y), Tap.Up(ReviveTapFrame + 2, ReviveButton.X, ReviveButton.Y),
              Tap.Down(ContinueTapFrame, ContinueButton.X, ContinueButton.Y), Tap.Up(ContinueTapFrame + 2, ContinueButton.X, ContinueButton.Y)],
             ("lose", LoseFrame), ("ad", AdFrame), ("prompt", PromptFrame), ("continue", ContinueFrame)));
-        m_Win = new(() => Take("win", "Harbor 1", k_PastTutorial, WinEndFrame + 5, [Space(5, "key_down"), Space(7, "key_up")],
+        m_Win = new(() => Take("win", "Walk Path", k_PastTutorial, WinEndFrame + 5, [Space(5, "key_down"), Space(7, "key_up")],
             ("counting", WinCountingFrame), ("end", WinEndFrame)));
         m_Daily = new(() =>
         {

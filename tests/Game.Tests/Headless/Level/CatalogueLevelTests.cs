@@ -7,11 +7,10 @@ public sealed class CatalogueLevelTests : ProgressTest
 {
     private static readonly string[] s_Scenes = ["Tutorial", "Downtown 1", "Downtown 2", "Downtown 3", "Harbor 1", "Harbor 2", "Harbor 3"];
 
-    // The tutorial and the Downtown levels are built: a start, their fight points and an end; the harbour's are still
-    // bare paths.
+    // Every level is built: a start, its fight points and an end.
     public static TheoryData<string, int> Scenes => new()
     {
-        { "Tutorial", 10 }, { "Downtown 1", 9 }, { "Downtown 2", 10 }, { "Downtown 3", 9 }, { "Harbor 1", 3 }, { "Harbor 2", 3 }, { "Harbor 3", 3 },
+        { "Tutorial", 10 }, { "Downtown 1", 9 }, { "Downtown 2", 10 }, { "Downtown 3", 9 }, { "Harbor 1", 8 }, { "Harbor 2", 7 }, { "Harbor 3", 6 },
     };
 
     [Theory]
