@@ -10,6 +10,7 @@ using Railfire.Engine.Testing;
 using Railfire.Game.Game;
 using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support;
+using Railfire.Game.Tests.Support.Levels;
 
 namespace Railfire.Game.Tests.Headless.Level;
 
@@ -64,20 +65,7 @@ public sealed class DowntownLevelsBotTests : GameTest
     public void Two_runs_with_one_seed_win_on_the_same_frame_with_the_same_shots(string level)
     {
         var first = Play(Host, level, LevelDifficaulty.Normal, 21);
-        Host.LoadScene("Between The Runs", _ => { });
-
-        // The second run starts as the first did: a fresh engine over an emptied data folder.
-        foreach (var file in Directory.GetFiles(Host.DataFolderPath, "*", SearchOption.AllDirectories))
-            File.Delete(file);
-        EventManager.Clear();
-        BotRun second;
-        using (var again = new EngineTestHost())
-        {
-            ContentDatabase.Mount(ContentRoot.Locate());
-            second = Play(again, level, LevelDifficaulty.Normal, 21);
-            again.LoadScene("After The Second Run", _ => { });
-            Assert.Empty(again.Errors);
-        }
+        var second = SecondBotRun.Play(Host, again => Load(again, level, LevelDifficaulty.Normal), new BotOptions { Seed = 21 }, k_FrameBudget);
 
         Assert.Equal(BotOutcome.Won, first.Outcome);
         Assert.Equal(first, second);
@@ -87,12 +75,18 @@ public sealed class DowntownLevelsBotTests : GameTest
     internal static BotRun Play(EngineTestHost host, string level, LevelDifficaulty difficulty, int seed)
     {
         var bot = new LevelBot(host, new BotOptions { Seed = seed });
+        Load(host, level, difficulty);
+        return bot.Play(k_FrameBudget);
+    }
+
+    /// <summary>Loads <paramref name="level"/> after the tutorial at <paramref name="difficulty"/>, chosen before the scene as the menu chooses it, and steps its first frame.</summary>
+    private static void Load(EngineTestHost host, string level, LevelDifficaulty difficulty)
+    {
         Preferences.SetInt("tutorial_passed", 1);
         // The setting is shared by the whole content mount, as the menu's choice is; each host mounts the content afresh.
         ContentDatabase.Current!.LoadAsset<DifficaultySetting>("Game/Difficulty Setting").SetGameDifficaulty(difficulty);
         host.LoadScene(level);
         host.Step();
-        return bot.Play(k_FrameBudget);
     }
 
     /// <summary>What a won level leaves behind for a player to see: the people spared and the way opened.</summary>

@@ -7,6 +7,7 @@ using Railfire.Engine.Testing;
 using Railfire.Game.Game;
 using Railfire.Game.TargetStuff;
 using Railfire.Game.Tests.Support;
+using Railfire.Game.Tests.Support.Levels;
 
 namespace Railfire.Game.Tests.Headless.Level;
 
@@ -66,22 +67,7 @@ public sealed class HarborLevelsBotTests : GameTest
     public void Two_runs_with_one_seed_win_on_the_same_frame_with_the_same_shots(string level)
     {
         var first = Play(level, LevelDifficaulty.Normal, new BotOptions { Seed = 21 });
-        Host.LoadScene("Between The Runs", _ => { });
-
-        // The second run starts as the first did: a fresh engine over an emptied data folder.
-        foreach (var file in Directory.GetFiles(Host.DataFolderPath, "*", SearchOption.AllDirectories))
-            File.Delete(file);
-        EventManager.Clear();
-        BotRun second;
-        using (var again = new EngineTestHost())
-        {
-            ContentDatabase.Mount(ContentRoot.Locate());
-            var bot = new LevelBot(again, new BotOptions { Seed = 21 });
-            Load(again, level, LevelDifficaulty.Normal);
-            second = bot.Play(k_FrameBudget);
-            again.LoadScene("After The Second Run", _ => { });
-            Assert.Empty(again.Errors);
-        }
+        var second = SecondBotRun.Play(Host, again => Load(again, level, LevelDifficaulty.Normal), new BotOptions { Seed = 21 }, k_FrameBudget);
 
         Assert.Equal(BotOutcome.Won, first.Outcome);
         Assert.Equal(first, second);
