@@ -248,7 +248,9 @@ def props():
         placed("prefabs/Cast/Bottle", "Bottle 2", [3.45, 0.9, 18.9]),
         placed("prefabs/Cast/Bottle", "Bottle 3", [3.4, 0.9, 19.5]),
         placed("prefabs/Cast/Ammo Box", "Ammo Box", [-1.3, 0, 25.0]),
-        placed("prefabs/Cast/Gas Tank", "Gas Tank", [-2.7, 0, 39.6]),
+        # A blast reaches a body once, through its hips: strong enough here to take the grenadier beside it.
+        placed("prefabs/Cast/Gas Tank", "Gas Tank", [-2.7, 0, 39.6],
+               overrides={"ExplosiveObj": {"selfDamageData": {"damageType": "Explode", "damage": 120, "force": 300}}}),
         placed("prefabs/Cast/Health Kit", "Health Kit", [-3.3, 0.9, 32.2]),
         placed("prefabs/Cast/Bursting Barrel", "Oil Barrel", [-3.3, 0, 49.0]),
         placed("prefabs/Cast/Loose Crate", "Loose Crate 1", [3.3, 0.3, 71.5]),
