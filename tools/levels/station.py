@@ -207,14 +207,18 @@ def taker(name, position, hostage, act, extra=None):
 
 
 def wave():
-    """The wave that pours out of the platform gate: riflemen in the catalogue's looks, a few at a time."""
+    """The wave that pours out of the platform gate: riflemen in the catalogue's looks, one at a time.
+
+    Seen from the stand-up cover two gunmen out at once took a peeking player down before the four were through, so
+    each waits at the gate for the one before him to fall.
+    """
     slots = []
     looks = (["Cop1", "Cop2"], ["Swat1", "Swat2"], ["Mafia1", "Mafia2"], ["Swat3", "Swat4"], ["Mafia3", "Cop3"])
     for i, skins in enumerate(looks):
         slots.append({"name": f"Slot {i}", "transform": {"position": [-3.2 + i * 1.6, 0, 0], "rotation": [0, 180, 0]},
                       "components": [{"type": "GenerateData", "fields": {"enemies": [{"asset": "prefabs/Station/Wave Gunman"}], "enemySkin": skins}}]})
     return {"name": "Platform Wave", "transform": {"position": [1.5, 0, 45.5]},
-            "components": [{"type": "EnemyGenerator", "fields": {"startSpawnCount": 1, "spawnRate": 2.5, "maxEnemyCount": 2, "totalEnemyCount": 4}}],
+            "components": [{"type": "EnemyGenerator", "fields": {"startSpawnCount": 1, "spawnRate": 2.5, "maxEnemyCount": 1, "totalEnemyCount": 4}}],
             "children": slots}
 
 
