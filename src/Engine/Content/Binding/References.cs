@@ -57,7 +57,9 @@ internal static class References
             if (!slotType.IsAssignableFrom(wanted))
                 throw context.Fail($"'{componentName}' is not {JsonValues.Article(JsonValues.NameOf(slotType))}");
         }
-        return gameObject.GetComponent(wanted) ?? throw context.Fail($"'{where ?? TextOf(path)}' has no {JsonValues.NameOf(wanted)}");
+        // An object has exactly one transform, so the commonest slot needs no search through the components.
+        var found = wanted == typeof(Transform) ? gameObject.Transform : gameObject.GetComponent(wanted);
+        return found ?? throw context.Fail($"'{where ?? TextOf(path)}' has no {JsonValues.NameOf(wanted)}");
     }
 }
 

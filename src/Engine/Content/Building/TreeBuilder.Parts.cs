@@ -6,28 +6,38 @@ namespace Railfire.Engine.Content.Building;
 
 internal sealed partial class TreeBuilder
 {
-    /// <summary>Applies name, tag, layer, active or transform; false for any other key.</summary>
-    private bool ApplyObjectProperty(GameObject gameObject, JsonProperty property)
+    /// <summary>The object key <paramref name="property"/> names (one of <see cref="s_ObjectKeys"/>), or null for any other.</summary>
+    private static string? KeyOf(JsonProperty property) => s_ObjectKeys.TryGet(property, out var key, out _) ? key : null;
+
+    /// <summary>Applies name, tag, layer, active or transform, as <paramref name="key"/> (see <see cref="KeyOf"/>) says; false for any other key.</summary>
+    private bool ApplyObjectProperty(GameObject gameObject, JsonProperty property, string? key)
     {
         var value = property.Value;
-        if (property.NameEquals("name"u8))
-            gameObject.Name = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
-        else if (property.NameEquals("tag"u8))
-            gameObject.Tag = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
-        else if (property.NameEquals("layer"u8))
-            gameObject.Layer = LayerNames.ReadLayer(value, m_Context);
-        else if (property.NameEquals("active"u8))
-            gameObject.SetActive(value.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw m_Context.Fail(JsonValues.IsNot(value, "bool")),
-            });
-        else if (property.NameEquals("transform"u8))
-            TransformEntry.Apply(gameObject.Transform, value, m_Context);
-        else
-            return false;
-        return true;
+        switch (key)
+        {
+            case "name":
+                gameObject.Name = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+                return true;
+            case "tag":
+                gameObject.Tag = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+                return true;
+            case "layer":
+                gameObject.Layer = LayerNames.ReadLayer(value, m_Context);
+                return true;
+            case "active":
+                gameObject.SetActive(value.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw m_Context.Fail(JsonValues.IsNot(value, "bool")),
+                });
+                return true;
+            case "transform":
+                TransformEntry.Apply(gameObject.Transform, value, m_Context);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void AddComponents(GameObject gameObject, JsonElement components)
@@ -61,14 +71,16 @@ internal sealed partial class TreeBuilder
         var seen = default(SeenKeys);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.NameEquals("type"u8))
-                typeElement = seen.Add(0) ? property.Value : throw m_Context.Repeated("type");
-            else if (property.NameEquals("fields"u8))
-                fields = seen.Add(1) ? property.Value : throw m_Context.Repeated("fields");
-            else if (property.NameEquals("enabled"u8))
-                enabled = seen.Add(2) ? property.Value : throw m_Context.Repeated("enabled");
-            else
+            if (!s_ComponentKeys.TryGet(property, out var key, out var number))
                 throw m_Context.Fail($"a component has 'type', 'enabled' and 'fields'; '{property.Name}' does not belong in it");
+            if (!seen.Add(number))
+                throw m_Context.Repeated(key);
+            if (key == "type")
+                typeElement = property.Value;
+            else if (key == "fields")
+                fields = property.Value;
+            else
+                enabled = property.Value;
         }
         if (typeElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("a component needs a 'type'");
@@ -182,7 +194,7 @@ internal sealed partial class TreeBuilder
         Location.PushMember(property.Name);
         try
         {
-            if (ApplyObjectProperty(target, property))
+            if (ApplyObjectProperty(target, property, KeyOf(property)))
             {
                 Location.PopTo(depth);
                 return;
