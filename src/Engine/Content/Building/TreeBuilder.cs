@@ -148,9 +148,8 @@ internal sealed partial class TreeBuilder
             return BuildInstance(entry, prefab, parent);
         if (nameElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("an object needs a 'name'");
-        var gameObject = new GameObject(SharedNames.Of(nameElement));
-        if (parent is not null)
-            gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        var name = SharedNames.Of(nameElement);
+        var gameObject = parent is null ? new GameObject(name) : new GameObject(name, parent);
         if (ReferenceEquals(parent, m_Parent))
             m_Context.Scope!.Roots.Add(gameObject);
         Location.PushObject(gameObject);
