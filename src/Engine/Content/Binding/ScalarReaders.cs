@@ -55,7 +55,7 @@ internal sealed class SingleReader : ValueReader<float>
 {
     public override float Read(JsonElement element, float existing, BindContext context)
     {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var value) && float.IsFinite(value))
+        if (element.ValueKind == JsonValueKind.Number && JsonNumbers.TryGetSingle(element, out var value) && float.IsFinite(value))
             return value;
         if (element.ValueKind == JsonValueKind.String && NonFinite.TryRead(element, out var special))
             return (float)special;

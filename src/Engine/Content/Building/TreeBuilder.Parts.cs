@@ -85,7 +85,7 @@ internal sealed partial class TreeBuilder
         if (typeElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("a component needs a 'type'");
         Location.PushMember("type");
-        var type = ComponentTypeOf(typeElement);
+        var (type, typeBinding) = ComponentTypeOf(typeElement);
         Location.Pop();
         Component component;
         try
@@ -100,7 +100,8 @@ internal sealed partial class TreeBuilder
         {
             throw RecordFactory.ConstructionFailed(type, exception, m_Context);
         }
-        var binding = TypeBinding.For(component.GetType());
+        // A transform named as a component may hand back the object's own, of a derived type.
+        var binding = component.GetType() == type ? typeBinding : TypeBinding.For(component.GetType());
         if (component is IAuthoredCheck)
             (m_Checked ??= []).Add(component);
         if (enabled.ValueKind != JsonValueKind.Undefined)
@@ -120,18 +121,24 @@ internal sealed partial class TreeBuilder
             BindComponent(component, binding, fields);
     }
 
-    /// <summary>The component type a <c>type</c> string names; the types a file has named already are matched on their raw bytes.</summary>
-    private Type ComponentTypeOf(JsonElement typeElement)
+    /// <summary>
+    /// The component type a <c>type</c> string names, with its fields; the types a file has named already are matched
+    /// on their raw bytes.
+    /// </summary>
+    private (Type Type, TypeBinding Binding) ComponentTypeOf(JsonElement typeElement)
     {
         var raw = JsonMarshal.GetRawUtf8Value(typeElement);
-        foreach (var (name, seen) in m_SeenTypes)
+        var seenTypes = m_SeenTypes;
+        for (var i = 0; i < seenTypes.Count; i++)
         {
-            if (raw.SequenceEqual(name))
-                return seen;
+            var seen = seenTypes[i];
+            if (raw.SequenceEqual(seen.Name))
+                return (seen.Type, seen.Binding);
         }
         var type = ResolveComponentType(JsonNames.Chars(typeElement, stackalloc char[JsonNames.StackLimit]));
-        m_SeenTypes.Add((raw.ToArray(), type));
-        return type;
+        var binding = TypeBinding.For(type);
+        seenTypes.Add((raw.ToArray(), type, binding));
+        return (type, binding);
     }
 
     private Type ResolveComponentType(ReadOnlySpan<char> typeName)

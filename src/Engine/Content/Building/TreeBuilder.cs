@@ -24,7 +24,7 @@ internal sealed partial class TreeBuilder
     private readonly BindContext m_Context;
     private readonly Transform? m_Parent;
     private readonly List<BindJob> m_Jobs;
-    private readonly List<(byte[] Name, Type Type)> m_SeenTypes = [];
+    private readonly List<(byte[] Name, Type Type, TypeBinding Binding)> m_SeenTypes = [];
     private List<Component>? m_Checked;
 
     /// <param name="database">The database the file belongs to.</param>
