@@ -38,6 +38,7 @@ public sealed class BotScreen
     public const string StartButton = "Dialogue Manager/Screens/Start Screen/Start Button";
 
     private readonly Vector3[] m_Corners = new Vector3[4];
+    private readonly Dictionary<string, (string Root, string Child)> m_Splits = new(StringComparer.Ordinal);
     private GameObject? m_Hud;
     private bool m_InLevel;
     private RtlText? m_Clip;
@@ -109,14 +110,18 @@ public sealed class BotScreen
         return component is not null;
     }
 
-    // A path is the HUD's first (its controls, bars and windows), else it starts with a root object's name.
+    // A path is the HUD's first (its controls, bars and windows), else it starts with a root object's name; each path is
+    // cut into the root's name and the rest once, the first time it is looked up.
     private RectTransform? Element(string path)
     {
         if (m_Hud?.Transform.Find(path) is RectTransform onHud)
             return onHud;
-        var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var root = GameObject.Find(path[..slash]);
-        return root?.Transform.Find(path[(slash + 1)..]) as RectTransform;
+        if (!m_Splits.TryGetValue(path, out var split))
+        {
+            var slash = path.IndexOf('/', StringComparison.Ordinal);
+            m_Splits[path] = split = (path[..slash], path[(slash + 1)..]);
+        }
+        return GameObject.Find(split.Root)?.Transform.Find(split.Child) as RectTransform;
     }
 
     private bool Bind()
