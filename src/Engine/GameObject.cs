@@ -41,6 +41,28 @@ public sealed partial class GameObject : EngineObject
             AddComponent(type);
     }
 
+    /// <summary>
+    /// An active object made straight under <paramref name="parent"/> with its local pose at rest: as the public
+    /// constructor followed by <see cref="Transform.SetParent"/> keeping the local pose, for loaders that build many
+    /// children, without passing through the active scene's roots. A parent that is gone or of another runtime takes
+    /// the public path, which reports it.
+    /// </summary>
+    internal GameObject(string name, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        m_Name = name;
+        m_Transform = Runtime.ComponentFactory.Create<Transform>(this, typeof(Transform));
+        m_Components.Add(m_Transform);
+        if (parent.IsAlive() && parent.Runtime == Runtime)
+            m_Transform.AttachNew(parent);
+        else
+        {
+            Runtime.Scenes.AddCreatedRoot(this);
+            m_Transform.SetParent(parent, worldPositionStays: false);
+        }
+        Runtime.Dispatcher.RefreshTree(this);
+    }
+
     /// <inheritdoc />
     public override string Name
     {

@@ -92,6 +92,21 @@ public partial class Transform
         Runtime.Dispatcher.RefreshTree(GameObject);
     }
 
+    /// <summary>
+    /// Puts a transform that has just been made, and so has no parent, children or scene yet, under <paramref name="parent"/>
+    /// (alive, of the same runtime) as its last child, keeping its local pose: what <see cref="SetParent"/> does for it,
+    /// without making it a root of the active scene first.
+    /// </summary>
+    internal void AttachNew(Transform parent)
+    {
+        m_Parent = parent;
+        (parent.m_Children ??= []).Add(this);
+        if (parent.TrackedUIState is not null)
+            TrackedUIState ??= new UI.UIElementState();
+        OnLocalChanged();
+        GameObject.UpdateActiveInHierarchy();
+    }
+
     /// <summary>True when this transform is <paramref name="ancestor"/> or lies anywhere below it.</summary>
     public bool IsChildOf(Transform? ancestor)
     {

@@ -164,4 +164,29 @@ public sealed class TransformTests : EngineTest
         eye.Translate(new Vector3(0, 0, 2));
         AssertNear(new Vector3(0, 0, -2), eye.Position);
     }
+
+    [Fact]
+    public void An_object_made_under_a_parent_is_as_one_made_as_a_root_and_parented_keeping_its_local_pose()
+    {
+        var parent = new GameObject("Parent");
+        parent.Transform.SetLocalPositionAndRotation(new Vector3(1, 2, 3), Rotations.Euler(0f, 90f, 0f));
+        var first = new GameObject("First");
+        first.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        parent.SetActive(false);
+
+        var made = new GameObject("Made", parent.Transform);
+        var gone = new GameObject("Gone");
+        EngineObject.DestroyImmediate(gone);
+        var orphan = new GameObject("Orphan", gone.Transform);
+
+        Assert.Same(parent.Transform, made.Transform.Parent);
+        Assert.Equal(1, made.Transform.GetSiblingIndex());
+        Assert.DoesNotContain(made, parent.Scene.Roots);
+        Assert.Same(parent.Scene, made.Scene);
+        Assert.False(made.ActiveInHierarchy);
+        AssertNear(new Vector3(1, 2, 3), made.Transform.Position);
+        AssertSameRotation(parent.Transform.Rotation, made.Transform.Rotation);
+        Assert.Null(orphan.Transform.Parent);
+        Assert.Contains(orphan, orphan.Scene.Roots);
+    }
 }

@@ -123,7 +123,7 @@ internal sealed class KeyframeReader : ValueReader<Keyframe>
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var part) || !float.IsFinite(part))
+            if (item.ValueKind != JsonValueKind.Number || !JsonNumbers.TryGetSingle(item, out var part) || !float.IsFinite(part))
                 throw context.Fail(JsonValues.IsNot(element, "key: [time, value] or [time, value, inTangent, outTangent]"));
             parts[index++] = part;
         }

@@ -38,7 +38,7 @@ internal static class VectorParts
 
     private static float ReadPart(JsonElement item, JsonElement whole, string typeName, BindContext context)
     {
-        if (item.ValueKind == JsonValueKind.Number && item.TryGetSingle(out var value) && float.IsFinite(value))
+        if (item.ValueKind == JsonValueKind.Number && JsonNumbers.TryGetSingle(item, out var value) && float.IsFinite(value))
             return value;
         throw context.Fail(JsonValues.IsNot(whole, typeName));
     }
@@ -123,7 +123,7 @@ internal sealed class ColorReader : ValueReader<Color>
 
     private static float Part(JsonElement item, JsonElement whole, BindContext context)
     {
-        if (item.ValueKind == JsonValueKind.Number && item.TryGetSingle(out var value) && float.IsFinite(value))
+        if (item.ValueKind == JsonValueKind.Number && JsonNumbers.TryGetSingle(item, out var value) && float.IsFinite(value))
             return value;
         throw context.Fail(JsonValues.IsNot(whole, "Color"));
     }

@@ -18,6 +18,12 @@ internal sealed class ObjectScope
     private Dictionary<string, GameObject>.AlternateLookup<ReadOnlySpan<char>>? m_RootIndex;
     private Dictionary<Transform, Dictionary<string, Transform>.AlternateLookup<ReadOnlySpan<char>>>? m_ChildIndex;
 
+    // References written one after another tend to point into the same place ("WAY POINTS/WP1", "WAY POINTS/WP2"),
+    // so the last root found and the last index of children used are tried before the indexes themselves.
+    private GameObject? m_LastRoot;
+    private Transform? m_LastParent;
+    private Dictionary<string, Transform>.AlternateLookup<ReadOnlySpan<char>> m_LastChildren;
+
     private ObjectScope(List<GameObject> roots, Transform? boundary, bool isPrefab)
     {
         m_Roots = roots;
@@ -66,6 +72,8 @@ internal sealed class ObjectScope
             }
             return null;
         }
+        if (m_LastRoot is not null && name.SequenceEqual(m_LastRoot.Name))
+            return m_LastRoot;
         if (m_RootIndex is null)
         {
             var index = new Dictionary<string, GameObject>(m_Roots.Count, StringComparer.Ordinal);
@@ -73,7 +81,10 @@ internal sealed class ObjectScope
                 index.TryAdd(root.Name, root);
             m_RootIndex = index.GetAlternateLookup<ReadOnlySpan<char>>();
         }
-        return m_RootIndex.Value.TryGetValue(name, out var indexed) ? indexed : null;
+        if (!m_RootIndex.Value.TryGetValue(name, out var indexed))
+            return null;
+        m_LastRoot = indexed;
+        return indexed;
     }
 
     private Transform? FindChild(Transform parent, ReadOnlySpan<char> name)
@@ -89,6 +100,8 @@ internal sealed class ObjectScope
             }
             return null;
         }
+        if (ReferenceEquals(parent, m_LastParent))
+            return m_LastChildren.TryGetValue(name, out var near) ? near : null;
         m_ChildIndex ??= new Dictionary<Transform, Dictionary<string, Transform>.AlternateLookup<ReadOnlySpan<char>>>(ReferenceEqualityComparer.Instance);
         if (!m_ChildIndex.TryGetValue(parent, out var lookup))
         {
@@ -98,6 +111,8 @@ internal sealed class ObjectScope
             lookup = index.GetAlternateLookup<ReadOnlySpan<char>>();
             m_ChildIndex[parent] = lookup;
         }
+        m_LastParent = parent;
+        m_LastChildren = lookup;
         return lookup.TryGetValue(name, out var indexed) ? indexed : null;
     }
 

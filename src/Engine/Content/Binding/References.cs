@@ -57,7 +57,9 @@ internal static class References
             if (!slotType.IsAssignableFrom(wanted))
                 throw context.Fail($"'{componentName}' is not {JsonValues.Article(JsonValues.NameOf(slotType))}");
         }
-        return gameObject.GetComponent(wanted) ?? throw context.Fail($"'{where ?? TextOf(path)}' has no {JsonValues.NameOf(wanted)}");
+        // An object has exactly one transform, so the commonest slot needs no search through the components.
+        var found = wanted == typeof(Transform) ? gameObject.Transform : gameObject.GetComponent(wanted);
+        return found ?? throw context.Fail($"'{where ?? TextOf(path)}' has no {JsonValues.NameOf(wanted)}");
     }
 }
 
@@ -73,6 +75,9 @@ internal sealed class ObjectReferenceReader<T> : ValueReader<T?> where T : Engin
     {
         if (element.ValueKind == JsonValueKind.Null)
             return null;
+        // Most references are written {"ref": ...}: such an object is no asset key, so it goes straight to the path.
+        if (StartsWithRef(element))
+            return FromPath(element, context);
         if (JsonValues.TryGetAssetKey(element, context, out var key))
         {
             var template = context.Database.LoadPrefabFor(key, context);
@@ -80,6 +85,19 @@ internal sealed class ObjectReferenceReader<T> : ValueReader<T?> where T : Engin
         }
         if (!JsonValues.IsObjectReference(element))
             throw context.Fail($"{JsonValues.Quote(element)} is not a reference to {JsonValues.Article(s_Name)}");
+        return FromPath(element, context);
+    }
+
+    private static bool StartsWithRef(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+            return false;
+        var properties = element.EnumerateObject();
+        return properties.MoveNext() && properties.Current.NameEquals("ref"u8);
+    }
+
+    private static T FromPath(JsonElement element, BindContext context)
+    {
         var target = References.Resolve(element, context, out var path, out var componentName);
         if (typeof(T) == typeof(GameObject))
         {

@@ -33,9 +33,14 @@ internal sealed class IntegerReader<T> : ValueReader<T> where T : struct, IBinar
 {
     private static readonly decimal s_Minimum = decimal.CreateChecked(T.MinValue);
     private static readonly decimal s_Maximum = decimal.CreateChecked(T.MaxValue);
+    private static readonly long s_LongMinimum = long.CreateSaturating(T.MinValue);
+    private static readonly long s_LongMaximum = long.CreateSaturating(T.MaxValue);
 
     public override T Read(JsonElement element, T existing, BindContext context)
     {
+        // Nearly every whole number is written plainly and fits a long; only "5.0", "1e3" and huge ones need a decimal.
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out var plain) && plain >= s_LongMinimum && plain <= s_LongMaximum)
+            return T.CreateTruncating(plain);
         if (element.ValueKind == JsonValueKind.Number && element.TryGetDecimal(out var number)
             && decimal.IsInteger(number) && number >= s_Minimum && number <= s_Maximum)
             return T.CreateChecked(number);
@@ -50,7 +55,7 @@ internal sealed class SingleReader : ValueReader<float>
 {
     public override float Read(JsonElement element, float existing, BindContext context)
     {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var value) && float.IsFinite(value))
+        if (element.ValueKind == JsonValueKind.Number && JsonNumbers.TryGetSingle(element, out var value) && float.IsFinite(value))
             return value;
         if (element.ValueKind == JsonValueKind.String && NonFinite.TryRead(element, out var special))
             return (float)special;

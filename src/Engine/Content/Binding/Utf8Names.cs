@@ -40,11 +40,6 @@ internal sealed class Utf8Names<T> where T : class
     public bool TryGet(JsonProperty property, out T value, out int number)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        if (raw.IndexOf((byte)'\\') >= 0)
-        {
-            number = m_ByName.TryGetValue(property.Name, out value!) ? Array.IndexOf(m_Values, value) : -1;
-            return number >= 0;
-        }
         var keys = m_Keys;
         for (var i = 0; i < keys.Length; i++)
         {
@@ -55,6 +50,13 @@ internal sealed class Utf8Names<T> where T : class
                 number = i;
                 return true;
             }
+        }
+        // The names are plain identifiers, so raw bytes with an escape can only match once decoded; looked for last,
+        // since nearly every key is written plainly.
+        if (raw.IndexOf((byte)'\\') >= 0)
+        {
+            number = m_ByName.TryGetValue(property.Name, out value!) ? Array.IndexOf(m_Values, value) : -1;
+            return number >= 0;
         }
         value = null!;
         number = -1;

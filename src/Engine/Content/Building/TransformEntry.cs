@@ -12,6 +12,7 @@ namespace Railfire.Engine.Content.Building;
 internal static class TransformEntry
 {
     private static readonly ValueReader<Vector3> s_Vector = ValueReaders.For<Vector3>();
+    private static readonly Utf8Names<string> s_Keys = Utf8Names<string>.Of("position", "rotation", "scale");
 
     public static void Apply(Transform transform, JsonElement element, BindContext context)
     {
@@ -25,17 +26,23 @@ internal static class TransformEntry
         foreach (var property in element.EnumerateObject())
         {
             context.Location.PushMember(property);
-            if (property.NameEquals("position"u8))
-                position = seen.Add(0) ? s_Vector.Read(property.Value, position, context) : throw context.Repeated();
-            else if (property.NameEquals("rotation"u8))
-            {
-                euler = seen.Add(1) ? s_Vector.Read(property.Value, euler, context) : throw context.Repeated();
-                rotated = true;
-            }
-            else if (property.NameEquals("scale"u8))
-                scale = seen.Add(2) ? s_Vector.Read(property.Value, scale, context) : throw context.Repeated();
-            else
+            if (!s_Keys.TryGet(property, out var key, out var number))
                 throw context.Fail($"a transform has 'position', 'rotation' and 'scale'; '{property.Name}' does not belong in it");
+            if (!seen.Add(number))
+                throw context.Repeated();
+            switch (key)
+            {
+                case "position":
+                    position = s_Vector.Read(property.Value, position, context);
+                    break;
+                case "rotation":
+                    euler = s_Vector.Read(property.Value, euler, context);
+                    rotated = true;
+                    break;
+                default:
+                    scale = s_Vector.Read(property.Value, scale, context);
+                    break;
+            }
             context.Location.Pop();
         }
         transform.SetLocalPositionAndRotation(position, rotated ? Mathematics.Rotations.Euler(euler) : transform.LocalRotation);

@@ -6,28 +6,38 @@ namespace Railfire.Engine.Content.Building;
 
 internal sealed partial class TreeBuilder
 {
-    /// <summary>Applies name, tag, layer, active or transform; false for any other key.</summary>
-    private bool ApplyObjectProperty(GameObject gameObject, JsonProperty property)
+    /// <summary>The object key <paramref name="property"/> names (one of <see cref="s_ObjectKeys"/>), or null for any other.</summary>
+    private static string? KeyOf(JsonProperty property) => s_ObjectKeys.TryGet(property, out var key, out _) ? key : null;
+
+    /// <summary>Applies name, tag, layer, active or transform, as <paramref name="key"/> (see <see cref="KeyOf"/>) says; false for any other key.</summary>
+    private bool ApplyObjectProperty(GameObject gameObject, JsonProperty property, string? key)
     {
         var value = property.Value;
-        if (property.NameEquals("name"u8))
-            gameObject.Name = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
-        else if (property.NameEquals("tag"u8))
-            gameObject.Tag = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
-        else if (property.NameEquals("layer"u8))
-            gameObject.Layer = LayerNames.ReadLayer(value, m_Context);
-        else if (property.NameEquals("active"u8))
-            gameObject.SetActive(value.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw m_Context.Fail(JsonValues.IsNot(value, "bool")),
-            });
-        else if (property.NameEquals("transform"u8))
-            TransformEntry.Apply(gameObject.Transform, value, m_Context);
-        else
-            return false;
-        return true;
+        switch (key)
+        {
+            case "name":
+                gameObject.Name = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+                return true;
+            case "tag":
+                gameObject.Tag = value.ValueKind == JsonValueKind.String ? SharedNames.Of(value) : throw m_Context.Fail(JsonValues.IsNot(value, "string"));
+                return true;
+            case "layer":
+                gameObject.Layer = LayerNames.ReadLayer(value, m_Context);
+                return true;
+            case "active":
+                gameObject.SetActive(value.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw m_Context.Fail(JsonValues.IsNot(value, "bool")),
+                });
+                return true;
+            case "transform":
+                TransformEntry.Apply(gameObject.Transform, value, m_Context);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void AddComponents(GameObject gameObject, JsonElement components)
@@ -61,19 +71,21 @@ internal sealed partial class TreeBuilder
         var seen = default(SeenKeys);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.NameEquals("type"u8))
-                typeElement = seen.Add(0) ? property.Value : throw m_Context.Repeated("type");
-            else if (property.NameEquals("fields"u8))
-                fields = seen.Add(1) ? property.Value : throw m_Context.Repeated("fields");
-            else if (property.NameEquals("enabled"u8))
-                enabled = seen.Add(2) ? property.Value : throw m_Context.Repeated("enabled");
-            else
+            if (!s_ComponentKeys.TryGet(property, out var key, out var number))
                 throw m_Context.Fail($"a component has 'type', 'enabled' and 'fields'; '{property.Name}' does not belong in it");
+            if (!seen.Add(number))
+                throw m_Context.Repeated(key);
+            if (key == "type")
+                typeElement = property.Value;
+            else if (key == "fields")
+                fields = property.Value;
+            else
+                enabled = property.Value;
         }
         if (typeElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("a component needs a 'type'");
         Location.PushMember("type");
-        var type = ComponentTypeOf(typeElement);
+        var (type, typeBinding) = ComponentTypeOf(typeElement);
         Location.Pop();
         Component component;
         try
@@ -88,7 +100,8 @@ internal sealed partial class TreeBuilder
         {
             throw RecordFactory.ConstructionFailed(type, exception, m_Context);
         }
-        var binding = TypeBinding.For(component.GetType());
+        // A transform named as a component may hand back the object's own, of a derived type.
+        var binding = component.GetType() == type ? typeBinding : TypeBinding.For(component.GetType());
         if (component is IAuthoredCheck)
             (m_Checked ??= []).Add(component);
         if (enabled.ValueKind != JsonValueKind.Undefined)
@@ -108,18 +121,24 @@ internal sealed partial class TreeBuilder
             BindComponent(component, binding, fields);
     }
 
-    /// <summary>The component type a <c>type</c> string names; the types a file has named already are matched on their raw bytes.</summary>
-    private Type ComponentTypeOf(JsonElement typeElement)
+    /// <summary>
+    /// The component type a <c>type</c> string names, with its fields; the types a file has named already are matched
+    /// on their raw bytes.
+    /// </summary>
+    private (Type Type, TypeBinding Binding) ComponentTypeOf(JsonElement typeElement)
     {
         var raw = JsonMarshal.GetRawUtf8Value(typeElement);
-        foreach (var (name, seen) in m_SeenTypes)
+        var seenTypes = m_SeenTypes;
+        for (var i = 0; i < seenTypes.Count; i++)
         {
-            if (raw.SequenceEqual(name))
-                return seen;
+            var seen = seenTypes[i];
+            if (raw.SequenceEqual(seen.Name))
+                return (seen.Type, seen.Binding);
         }
         var type = ResolveComponentType(JsonNames.Chars(typeElement, stackalloc char[JsonNames.StackLimit]));
-        m_SeenTypes.Add((raw.ToArray(), type));
-        return type;
+        var binding = TypeBinding.For(type);
+        seenTypes.Add((raw.ToArray(), type, binding));
+        return (type, binding);
     }
 
     private Type ResolveComponentType(ReadOnlySpan<char> typeName)
@@ -182,7 +201,7 @@ internal sealed partial class TreeBuilder
         Location.PushMember(property.Name);
         try
         {
-            if (ApplyObjectProperty(target, property))
+            if (ApplyObjectProperty(target, property, KeyOf(property)))
             {
                 Location.PopTo(depth);
                 return;

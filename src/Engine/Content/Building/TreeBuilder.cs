@@ -17,11 +17,14 @@ internal sealed partial class TreeBuilder
     private static readonly Utf8Names<string> s_ObjectKeys = Utf8Names<string>.Of(
         "name", "tag", "layer", "active", "transform", "components", "children", "prefab", "overrides");
 
+    /// <summary>The keys of a component entry.</summary>
+    private static readonly Utf8Names<string> s_ComponentKeys = Utf8Names<string>.Of("type", "fields", "enabled");
+
     private readonly ContentDatabase m_Database;
     private readonly BindContext m_Context;
     private readonly Transform? m_Parent;
     private readonly List<BindJob> m_Jobs;
-    private readonly List<(byte[] Name, Type Type)> m_SeenTypes = [];
+    private readonly List<(byte[] Name, Type Type, TypeBinding Binding)> m_SeenTypes = [];
     private List<Component>? m_Checked;
 
     /// <param name="database">The database the file belongs to.</param>
@@ -132,28 +135,30 @@ internal sealed partial class TreeBuilder
         var seen = default(SeenKeys);
         foreach (var property in entry.EnumerateObject())
         {
-            if (s_ObjectKeys.TryGet(property, out var key, out var number) && !seen.Add(number))
+            if (!s_ObjectKeys.TryGet(property, out var key, out var number))
+                continue;
+            if (!seen.Add(number))
                 throw m_Context.Repeated(key);
-            if (property.NameEquals("prefab"u8))
+            if (key == "prefab")
                 prefab = property.Value;
-            else if (property.NameEquals("name"u8))
+            else if (key == "name")
                 nameElement = property.Value;
         }
         if (prefab.ValueKind != JsonValueKind.Undefined)
             return BuildInstance(entry, prefab, parent);
         if (nameElement.ValueKind != JsonValueKind.String)
             throw m_Context.Fail("an object needs a 'name'");
-        var gameObject = new GameObject(SharedNames.Of(nameElement));
-        if (parent is not null)
-            gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        var name = SharedNames.Of(nameElement);
+        var gameObject = parent is null ? new GameObject(name) : new GameObject(name, parent);
         if (ReferenceEquals(parent, m_Parent))
             m_Context.Scope!.Roots.Add(gameObject);
         Location.PushObject(gameObject);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.NameEquals("name"u8))
+            var key = KeyOf(property);
+            if (key == "name")
                 continue;
-            ApplyGuarded(gameObject, property, isInstance: false);
+            ApplyGuarded(gameObject, property, key, isInstance: false);
         }
         Location.Pop();
         return gameObject;
@@ -174,9 +179,10 @@ internal sealed partial class TreeBuilder
         Location.PushObject(copy);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.NameEquals("prefab"u8))
+            var name = KeyOf(property);
+            if (name == "prefab")
                 continue;
-            if (property.NameEquals("overrides"u8))
+            if (name == "overrides")
             {
                 var depth = Location.Depth;
                 try
@@ -189,20 +195,20 @@ internal sealed partial class TreeBuilder
                 }
                 continue;
             }
-            ApplyGuarded(copy, property, isInstance: true);
+            ApplyGuarded(copy, property, name, isInstance: true);
         }
         Location.Pop();
         return copy;
     }
 
-    private void ApplyGuarded(GameObject gameObject, JsonProperty property, bool isInstance)
+    private void ApplyGuarded(GameObject gameObject, JsonProperty property, string? key, bool isInstance)
     {
         var depth = Location.Depth;
         Location.PushMember(property);
         try
         {
-            if (!ApplyObjectProperty(gameObject, property))
-                ApplyStructure(gameObject, property, isInstance);
+            if (!ApplyObjectProperty(gameObject, property, key))
+                ApplyStructure(gameObject, property, key, isInstance);
         }
         catch (ContentException error) when (m_Context.Collecting)
         {
@@ -212,11 +218,11 @@ internal sealed partial class TreeBuilder
         Location.PopTo(depth);
     }
 
-    private void ApplyStructure(GameObject gameObject, JsonProperty property, bool isInstance)
+    private void ApplyStructure(GameObject gameObject, JsonProperty property, string? key, bool isInstance)
     {
-        if (property.NameEquals("components"u8))
+        if (key == "components")
             AddComponents(gameObject, property.Value);
-        else if (property.NameEquals("children"u8))
+        else if (key == "children")
             AddChildren(gameObject, property.Value);
         else if (isInstance)
             throw m_Context.Fail($"a prefab instance has 'prefab', 'name', 'tag', 'layer', 'active', 'transform', 'overrides', 'components' and 'children'; '{property.Name}' does not belong in it");

@@ -25,4 +25,27 @@ public sealed class FileReadingTests : ContentTest
         Assert.Equal("Walker 3", Assert.Single(lone.Transform.ChildList).Name);
         Assert.Empty(Host.Errors);
     }
+
+    [Fact]
+    public void Keys_written_with_escapes_load_as_the_plain_keys()
+    {
+        Folder.Write("scenes/Escaped.scene.json", """
+            {"type": "Scene", "objects": [{"n\u0061me": "Door", "t\u0061g": "Exit", "\u0061ctive": false,
+              "transform": {"p\u006fsition": [1, 2, 3]},
+              "c\u006fmponents": [{"typ\u0065": "ValueProbe", "\u0065nabled": false, "fi\u0065lds": {"wh\u006fle": 9, "other": {"r\u0065f": "Door"}}}],
+              "childr\u0065n": [{"name": "Hinge"}]}]}
+            """)
+            .Scenes("scenes/Escaped.scene.json");
+        Mount();
+
+        var door = Assert.Single(Host.LoadScene("Escaped").Roots);
+
+        Assert.Equal(("Door", "Exit", false), (door.Name, door.Tag, door.ActiveSelf));
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), door.Transform.LocalPosition);
+        var probe = door.GetComponent<ValueProbe>()!;
+        Assert.Equal((9, false), (probe.whole, probe.Enabled));
+        Assert.Same(door, probe.other);
+        Assert.Equal("Hinge", Assert.Single(door.Transform.ChildList).Name);
+        Assert.Empty(Host.Errors);
+    }
 }

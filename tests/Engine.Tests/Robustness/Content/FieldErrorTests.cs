@@ -26,6 +26,8 @@ public sealed class FieldErrorTests : ContentTest
         { "\"whole\": 1.5", "Probe/ValueProbe.whole", "'1.5' is not an int" },
         { "\"whole\": 3000000000", "Probe/ValueProbe.whole", "'3000000000' is not an int" },
         { "\"small\": 256", "Probe/ValueProbe.small", "'256' is not a Byte" },
+        { "\"small\": -1", "Probe/ValueProbe.small", "'-1' is not a Byte" },
+        { "\"whole\": 2147483648", "Probe/ValueProbe.whole", "'2147483648' is not an int" },
         { "\"flag\": 1", "Probe/ValueProbe.flag", "'1' is not a bool" },
         { "\"text\": 5", "Probe/ValueProbe.text", "'5' is not a string" },
         { "\"point\": [1, 2]", "Probe/ValueProbe.point", "'[1, 2]' is not a Vector3" },
