@@ -124,24 +124,39 @@ def cast_members():
               route=[f"{e}/Hatch Corner", f"{e}/Hatch Spot"]),
         enemy(PISTOL, "Winch Pistol", (4.4, 0, 28), health=90, aim=1.8, delay=1.1, route=[f"{e}/Winch Spot"],
               crouch=True, look=look_of("Mafia1")),
+        # The first hatch: a rifleman round the container stack, and a shotgunner who keeps low behind the winch until
+        # his action stands him up.
+        enemy(RIFLE, "Stack Rifleman", (6.8, 0, 27.5), health=100, aim=2.2, delay=1.3, route=[f"{e}/Stack Spot"],
+              look=look_of("Mafia3")),
+        enemy(SHOTGUN, "Winch Shotgunner", (-6.5, 0, 30), health=110, aim=2.3, delay=1.4, route=[f"{e}/Winch Low"],
+              extra={"EnemyIntroHandler": {"Crouch": True}}, components=[
+                  {"type": "EnemyActionController", "fields": {"Crouch": True, "StandToAttack": True}}]),
         # The cover fight: a gunman who fights from behind the container in cover; a hostage taken by another.
-        enemy(RIFLE, "Cover Rifleman", (6.6, 0, 46), health=100, aim=2.1, delay=1.3, route=[f"{e}/Container Cover"],
+        enemy(RIFLE, "Cover Rifleman", (6.6, 0, 46), health=100, aim=2.6, delay=1.5, route=[f"{e}/Container Cover"],
               crouch=True, cover=True, extra={"EnemyIntroHandler": {"LeftToRight": True}}, look=look_of("Mafia3")),
-        enemy(RIFLE, "Deck Taker", (-4.0, 0, 50), health=100, aim=2.6, delay=1.8, route=[f"{e}/Taker Spot"],
+        enemy(RIFLE, "Deck Taker", (-4.0, 0, 45), health=70, aim=3.4, delay=2.2, route=[f"{e}/Taker Spot"],
               extra={"EnemyIntroHandler": {"enemyRole": "HostageTaker", "hostage": ref("Enemies/Crewman", "Hostage"),
                                            "ActWithHostage": "TakeHostage"}}, look=look_of("Mafia2")),
         # The crewman stands side-on to the player, so his taker, held behind him, shows beside him.
-        cast("prefabs/Hostages/Hostage", "Crewman", (-2.2, 0, 46.5), yaw=90),
+        cast("prefabs/Hostages/Hostage", "Crewman", (-2.4, 0, 41.5), yaw=90),
         cast("prefabs/Cast/Extra", "Deckhand", (3.0, 0, 49.5)),
+        # Midships: one from the far hatch's corner, one round the winch.
+        enemy(PISTOL, "Midships Pistol", (-1.0, 0, 57.5), health=90, aim=2.0, delay=1.2, route=[f"{e}/Midships Left"]),
+        enemy(RIFLE, "Midships Rifleman", (7.6, 0, 47), health=100, aim=2.2, delay=1.3,
+              route=[f"{e}/Midships Turn", f"{e}/Midships Right"], look=look_of("Mafia2")),
         # The reel: two gunmen as the helicopter comes round.
         enemy(SHOTGUN, "Reel Shotgunner", (-3.8, 0, 70), health=120, aim=2.2, delay=1.3, route=[f"{e}/Reel Spot A"]),
         enemy(RIFLE, "Reel Rifleman", (4.2, 0, 76), health=100, aim=2.0, delay=1.2, route=[f"{e}/Reel Spot B"],
               look=look_of("Mafia2")),
+        # Aft: the bridge's guards come down to the last hatch.
+        enemy(PISTOL, "Aft Pistol", (-3.0, 0, 80.5), health=90, aim=2.0, delay=1.2, route=[f"{e}/Aft Left"],
+              look=look_of("Mafia3")),
+        enemy(RIFLE, "Aft Rifleman", (7.5, 0, 78), health=100, aim=2.2, delay=1.3, route=[f"{e}/Aft Right"]),
         # The boss at the foot of the bridge, pacing between its doors.
         cast("prefabs/Cast/Boss", "Boss", (-2.5, 0, 88), overrides={".": {
             "HumanBoss": {"PatrolPoints": [ref(f"{e}/Boss Left"), ref(f"{e}/Boss Middle"), ref(f"{e}/Boss Right")],
-                          "aimingTime": 2.4, "startAimingDelay": 1.6},
-            "EnemyHealthController": {"maxHealth": 300}}}),
+                          "aimingTime": 3.0, "startAimingDelay": 1.8, "WeaponAccuracy": "Easy"},
+            "EnemyHealthController": {"maxHealth": 200}}}),
     ]
     props = [
         cast("prefabs/Cast/Helicopter", "Helicopter", (16, 9, 58), yaw=250, overrides={".": {
@@ -156,10 +171,13 @@ def cast_members():
     ]
     entrances = group(e, [
         point("Hatch Corner", (-0.2, 0, 20.5)), point("Hatch Spot", (0.6, 0, 23)),
-        point("Winch Spot", (2.6, 0, 27.2)), point("Container Cover", (2.6, 0, 43.6)),
-        point("Taker Spot", (-3.4, 0, 47.6)), point("Reel Spot A", (-1.6, 0, 73.5)),
-        point("Reel Spot B", (2.4, 0, 74.5)), point("Boss Left", (-3.2, 0, 88)),
-        point("Boss Middle", (0, 0, 87.2)), point("Boss Right", (3.2, 0, 88)),
+        point("Winch Spot", (2.6, 0, 27.2)), point("Stack Spot", (3.0, 0, 28.2)), point("Winch Low", (-2.0, 0, 28.8)),
+        point("Container Cover", (2.6, 0, 43.6)),
+        point("Taker Spot", (-3.4, 0, 42.6)), point("Midships Left", (-0.8, 0, 54.2)),
+        point("Midships Turn", (7.6, 0, 52.5)), point("Midships Right", (3.0, 0, 53.2)),
+        point("Reel Spot A", (-1.6, 0, 73.5)), point("Reel Spot B", (2.4, 0, 74.5)),
+        point("Aft Left", (-1.5, 0, 77.5)), point("Aft Right", (3.4, 0, 76.8)),
+        point("Boss Left", (-3.2, 0, 88)), point("Boss Middle", (0, 0, 87.2)), point("Boss Right", (3.2, 0, 88)),
     ])
     return [group("Enemies", enemies), group("Props", props), entrances]
 
@@ -173,16 +191,28 @@ def path():
                           target(f"{en}/Winch Pistol", "EnemyBase", 1.8)],
                  dialog=[("Audio/Voice/Harbor 3 Bow 1", "مرکز، روی عرشهٔ کشتی هستیم. خورشید دارد غروب می‌کند."),
                          ("Audio/Voice/Harbor 3 Bow 2", "رئیس‌شان پای پل فرماندهی است.")]),
+        # Out of cover past the first hatch: the crouching shotgunner is stood up to fight a moment after the
+        # rifleman shows, so the two overlap.
+        waypoint("WP Hatch", (1.0, 0, 17.5), move="Walk", move_delay=0.4,
+                 targets=[target(f"{en}/Stack Rifleman", "EnemyBase", 0.5),
+                          target(f"{en}/Winch Shotgunner", "EnemyBase", 1.6)],
+                 calls=[call(f"{en}/Winch Shotgunner", "EnemyActionController", "DoAction")], calls_after=5.0),
         waypoint("WP Bitts", (-0.75, 0, 32.3), move="Run", move_delay=0.3, cover=("Left", "Sit", (0, 0, 0.7)),
                  targets=[target(f"{en}/Crewman", "Hostage", 0.0), target(f"{en}/Cover Rifleman", "EnemyBase", 0.4),
                           target(f"{en}/Deck Taker", "EnemyBase", 0.8), target(f"{en}/Deckhand", "EnemyUseless", 1.6)],
                  dialog=[("Audio/Voice/Harbor 3 Hostage", "یکی از خدمه را گرفته‌اند. دقیق بزن.")]),
+        waypoint("WP Midships", (1.0, 0, 44.5), move="Walk", move_delay=0.4,
+                 targets=[target(f"{en}/Midships Pistol", "EnemyBase", 0.4),
+                          target(f"{en}/Midships Rifleman", "EnemyBase", 1.5)]),
         waypoint("WP Reel", (2.1, 0, 56.4), move="Run", move_delay=0.3, cover=("Right", "Stand", (0.5, 0, 0.6)),
                  targets=[target(f"{en}/Reel Shotgunner", "EnemyBase", 0.4),
                           target(f"{en}/Reel Rifleman", "EnemyBase", 1.5)],
                  calls=[call("Props/Helicopter", "Hellicopter", "OnFocusStart")], calls_after=1.0,
                  dialog=[("Audio/Voice/Harbor 3 Helicopter", "بالگرد بالای آب است. سرنگونش کن.")]),
-        waypoint("WP Bridge", (0, 0, 68), move="Walk", move_delay=0.5, targets=[
+        waypoint("WP Aft", (-1.0, 0, 62.5), move="Walk", move_delay=0.4,
+                 targets=[target(f"{en}/Aft Pistol", "EnemyBase", 0.4),
+                          target(f"{en}/Aft Rifleman", "EnemyBase", 1.4)]),
+        waypoint("WP Bridge", (0, 0, 70), move="Walk", move_delay=0.5, targets=[
             target(f"{en}/Boss", "HumanBoss", 0.6)],
             dialog=[("Audio/Voice/Harbor 3 Boss", "خودش است. تمامش کن.")]),
         waypoint("WP End", (0, 0, 78), move="Walk"),

@@ -98,9 +98,10 @@ def cast(prefab, name, pos, yaw=180, overrides=None, components=None):
 
 
 def enemy(prefab, name, pos, yaw=180, health=None, aim=None, delay=None, route=None, exit_to=None, crouch=False,
-          cover=False, look=None, extra=None):
+          cover=False, look=None, extra=None, components=None):
     """An enemy by prefab with its own toughness and aim timers; route is the entrance path's point refs, exit_to
-    the point it leaves to when told, look a body description (harbor_prefabs.look_of) worn in place of the prefab's."""
+    the point it leaves to when told, look a body description (harbor_prefabs.look_of) worn in place of the prefab's,
+    components those the instance adds to the prefab's."""
     root = {}
     if health is not None:
         root["EnemyHealthController"] = {"maxHealth": health}
@@ -128,7 +129,7 @@ def enemy(prefab, name, pos, yaw=180, health=None, aim=None, delay=None, route=N
         root["HumanoidModel"] = {"description": look}
     for component, values in (extra or {}).items():
         root.setdefault(component, {}).update(values)
-    return cast(prefab, name, pos, yaw, {".": root} if root else None)
+    return cast(prefab, name, pos, yaw, {".": root} if root else None, components)
 
 
 def target(path, component, delay):

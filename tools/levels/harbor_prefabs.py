@@ -1,9 +1,14 @@
 """The Harbor's own prefabs: the smugglers, walking enemies of the three kinds dressed in looks of the game's
 catalogue of enemy looks (content/Game/Enemy Variations), a look copied from its model so the body is built once, in
-the dress it keeps. A scene instance may wear another look of the catalogue through look_of()."""
+the dress it keeps. A scene instance may wear another look of the catalogue through look_of().
+
+The smugglers start a step less accurate than the street's gunmen: each grade adds to an enemy's accuracy, and from the
+street's start the first two grades would both reach the top, so Casual and Normal would shoot alike."""
 import json
 
 from harbor_kit import CONTENT, ref, write
+
+BASE_ACCURACY = "Easy"
 
 
 def look_of(name):
@@ -23,6 +28,7 @@ def smuggler(name, base, look):
                                                 "m_Radius": 0.35, "m_Height": 1.8, "m_UpdateRotation": False}},
             {"type": "AiMobile"}, {"type": "EnemyAnimatorIkHandler"}, {"type": "EnemyOutroHandler"}],
         "overrides": {".": {
+            "EnemyBase": {"WeaponAccuracy": BASE_ACCURACY},
             "HumanoidModel": {"description": look_of(look)},
             "AIController": {"modules": [ref(".", "AIAnimationController"), ref(".", "AILookAtController"),
                                          ref(".", "RagdollController"), ref(".", "AiMobile")]}}}}}
@@ -31,7 +37,7 @@ def smuggler(name, base, look):
 def wave_smuggler():
     """The dock wave's gunman: the cast's wave rifleman, slower to aim, as a wave met in the open must be."""
     return {"type": "Prefab", "root": {"prefab": "prefabs/Cast/Wave Rifleman", "name": "Wave Smuggler", "overrides": {
-        ".": {"EnemyBase": {"aimingTime": 2.6, "startAimingDelay": 1.8}, "EnemyHealthController": {"maxHealth": 80}}}}}
+        ".": {"EnemyBase": {"aimingTime": 2.6, "startAimingDelay": 1.8, "WeaponAccuracy": BASE_ACCURACY}, "EnemyHealthController": {"maxHealth": 80}}}}}
 
 
 def main():

@@ -11,7 +11,9 @@ namespace Railfire.Game.BehaviorTree;
 /// <summary>
 /// The boss rolls to a neighbouring patrol point: from the first to the second, from the last to the one before,
 /// elsewhere up or down at even odds. It stops attacking, faces the point and rolls for 1.3 s under root motion, then
-/// aims again and its roll is no longer due.
+/// aims again and its roll is no longer due. The body the animator drives is a child of the boss, so the motion it
+/// gathers is handed on to the boss itself: the boss's position, its aim and its distance from the player stay with
+/// the body that is seen and shot.
 /// </summary>
 public class DoRoll : ActionTask
 {
@@ -39,6 +41,8 @@ public class DoRoll : ActionTask
     public float RollingDuration = 1.3f;
 
     private float passedTime;
+    private Transform? body;
+    private Vector3 bodyRest;
 
     /// <inheritdoc />
     protected override void OnAwake()
@@ -47,6 +51,10 @@ public class DoRoll : ActionTask
         controller = GetComponent<AIController>();
         lookAtController = controller?.GetModule<AILookAtController>();
         animationController = controller?.GetModule<AIAnimationController>();
+        body = controller?.Animator?.Transform;
+        if (ReferenceEquals(body, Transform))
+            body = null;
+        bodyRest = body?.LocalPosition ?? Vector3.Zero;
         var points = humanBoss?.PatrolPoints;
         if (points is null)
             return;
@@ -84,6 +92,7 @@ public class DoRoll : ActionTask
     protected override NodeStatus OnUpdate()
     {
         passedTime += Time.DeltaTime;
+        FollowBody();
         if (passedTime < RollingDuration)
             return NodeStatus.Running;
         EndRoll();
@@ -100,6 +109,18 @@ public class DoRoll : ActionTask
         if (index >= count - 1)
             return count - 2;
         return GameRandom.Value() > 0.5f ? index + 1 : index - 1;
+    }
+
+    // The body has rolled away from its rest place under the boss: the boss moves there and the body is back at rest.
+    private void FollowBody()
+    {
+        if (body is null || body.Parent is not { } parent)
+            return;
+        var drift = body.Position - parent.TransformPoint(bodyRest);
+        if (drift == Vector3.Zero)
+            return;
+        Transform.Position += drift;
+        body.LocalPosition = bodyRest;
     }
 
     private void EndRoll()

@@ -45,14 +45,9 @@ public class Bullet : Behaviour
         passedTime += step;
         var travel = shootingForce * step;
         if (!IsRecievedToTarget && Vector3.Distance(Transform.Position, hitPoint) <= MathF.Max(k_ArrivalDistance, travel))
-        {
-            Transform.Position = hitPoint;
-            Arrive();
-        }
+            ArriveNow();
         else
-        {
             Transform.Position += direction * travel;
-        }
         visualTransform?.Rotate(Vector3.UnitZ, k_SpinDegreesPerSecond * step, Space.Self);
     }
 
@@ -76,6 +71,15 @@ public class Bullet : Behaviour
 
     /// <summary>The speed, in metres per real second.</summary>
     public float GetBulletSpeed() => shootingForce;
+
+    /// <summary>Puts the bullet on its point and arrives there, unless it already has.</summary>
+    public void ArriveNow()
+    {
+        if (IsRecievedToTarget)
+            return;
+        Transform.Position = hitPoint;
+        Arrive();
+    }
 
     private void Arrive()
     {

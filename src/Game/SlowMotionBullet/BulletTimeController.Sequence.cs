@@ -67,6 +67,12 @@ public partial class BulletTimeController
             yield return null;
         SwitchToEnemyCamera();
         yield return new WaitForSecondsRealtime(finishingCameraDuration);
+        // The last camera slows the bullet, so a short shot may still be on its way: it lands now, or its enemy would
+        // stay frozen and unkillable.
+        if (bullet.IsAlive())
+            bullet.ArriveNow();
+        else
+            evt.OnBulletReciveAction?.Invoke();
         Finish();
     }
 

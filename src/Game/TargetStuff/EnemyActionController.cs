@@ -1,5 +1,6 @@
 using Railfire.Engine;
 using Railfire.Engine.Animation;
+using Railfire.Engine.Animation.Humanoid;
 
 namespace Railfire.Game.TargetStuff;
 
@@ -9,7 +10,7 @@ public class EnemyActionController : Behaviour
     private static readonly int s_CrouchHash = Animator.StringToHash("Crouch");
     private static readonly int s_CoverHash = Animator.StringToHash("Cover");
 
-    /// <summary>The enemy's animator (authored).</summary>
+    /// <summary>The enemy's animator (authored; when empty, that of the body its model builds, or the first found on it).</summary>
     public Animator? animator;
 
     /// <summary>The enemy crouches (set by <see cref="Init"/>).</summary>
@@ -27,7 +28,7 @@ public class EnemyActionController : Behaviour
         Crouch = isCrouch;
         Cover = isCover;
         StandToAttack = shouldStandToAttck;
-        if (animator is null)
+        if (Body() is not { } animator)
             return;
         animator.SetBool(s_CrouchHash, isCrouch);
         animator.SetBool(s_CoverHash, isCover);
@@ -36,11 +37,15 @@ public class EnemyActionController : Behaviour
     /// <summary>Out to attack: out of cover, and a crouch that stands to attack rises.</summary>
     public void DoAction()
     {
-        if (animator is null)
+        if (Body() is not { } animator)
             return;
         if (Cover)
             animator.SetBool(s_CoverHash, false);
         if (Crouch && StandToAttack)
             animator.SetBool(s_CrouchHash, false);
     }
+
+    // A model's body is built when the enemy wakes, so a scene cannot point at its animator: it is found on first use.
+    private Animator? Body() =>
+        animator ??= GetComponent<HumanoidModel>()?.BodyAnimator ?? GetComponentInChildren<Animator>(includeInactive: true);
 }

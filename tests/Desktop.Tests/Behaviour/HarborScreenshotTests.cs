@@ -8,7 +8,7 @@ public sealed class HarborScreenshotTests(HarborShots shots) : IClassFixture<Har
 {
     private const string Fire = "Game HUD/Weapon Controls/Fire Button";
 
-    public static TheoryData<string> Levels => ["Harbor 1", "Harbor 2"];
+    public static TheoryData<string> Levels => ["Harbor 1", "Harbor 2", "Harbor 3"];
 
     // "Harbor 2"'s replay in the window can reach its win later than the headless run it replays (runs of that level
     // are not yet the same from one process to the next), so its end shot may catch the window before its buttons.

@@ -87,6 +87,27 @@ public sealed class BulletTimeRangeTests : EnemyTest
     }
 
     [Fact]
+    public void A_kill_shot_landing_a_few_metres_off_lands_before_fire_comes_back_though_the_last_camera_slows_its_bullet()
+    {
+        LoadAtTheFightPoint();
+        var fire = new List<bool>();
+        EventManager.AddListener<EnablePlayerFireEvent>(evt => fire.Add(evt.Enabled));
+        // The gate measures to the enemy, the bullet flies to the point hit: a body that stands apart from its enemy's
+        // place gives a short flight, slow enough for the last camera to hold it short of its point.
+        var towardPlayer = Vector3.Normalize(Player.Transform.Position - m_Gunman.Transform.Position);
+        var offset = towardPlayer * (Vector3.Distance(Player.Transform.Position, m_Gunman.Transform.Position) - 5f);
+
+        Hit(m_Gunman, HumanBodyBones.UpperChest, PlayerHit(500f), offset);
+        Host.StepUntil(() => fire.Count == 2, 600, "fire back");
+
+        Assert.True(m_Gunman.IsDead);
+        Assert.Equal([false, true], fire);
+        Assert.False(Controller.IsPlaying);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
     public void The_crosshair_reddens_over_the_gunman()
     {
         LoadAtTheFightPoint();

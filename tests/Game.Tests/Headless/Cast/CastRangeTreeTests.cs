@@ -1,6 +1,7 @@
 using System.Numerics;
 using OnRailsShooter;
 using Railfire.Engine;
+using Railfire.Engine.Animation;
 using Railfire.Engine.BehaviourTrees;
 using Railfire.Game.AIModules;
 using Railfire.Game.TargetStuff;
@@ -77,6 +78,9 @@ public sealed class CastRangeTreeTests : CastRangeTest
             Assert.True(boss.Animator.GetCurrentAnimatorStateInfo(0).IsName("Throw Trash") || boss.Animator.GetNextAnimatorStateInfo(0).IsName("Throw Trash"), $"the boss throws trash out of the roll at {health.CurrentHealth}");
             var nearest = patrol.Min(point => Distance(boss, point));
             Assert.True(nearest < 1f, $"the roll at {health.CurrentHealth} ended {nearest:F1} m from a patrol point");
+            // The boss goes where its body rolled: what is shot, and what is aimed from, is where the boss is.
+            var hips = Distance(boss, boss.Animator.GetBoneTransform(HumanBodyBones.Hips)!);
+            Assert.True(hips < 0.3f, $"after the roll at {health.CurrentHealth} the body is {hips:F1} m from the boss");
         }
         Assert.Equal([rolls[0], 80f, 60f, 40f, 20f], rolls);
         Assert.True(trashFlew > 5f, $"the trash flew {trashFlew:F1} m from the boss");

@@ -10,7 +10,7 @@ public sealed class CatalogueLevelTests : ProgressTest
     // Every level is built: a start, its fight points and an end.
     public static TheoryData<string, int> Scenes => new()
     {
-        { "Tutorial", 10 }, { "Downtown 1", 9 }, { "Downtown 2", 10 }, { "Downtown 3", 9 }, { "Harbor 1", 8 }, { "Harbor 2", 7 }, { "Harbor 3", 6 },
+        { "Tutorial", 10 }, { "Downtown 1", 9 }, { "Downtown 2", 10 }, { "Downtown 3", 9 }, { "Harbor 1", 8 }, { "Harbor 2", 7 }, { "Harbor 3", 9 },
     };
 
     [Theory]

@@ -158,6 +158,65 @@ public sealed class HarborLevelsWiringTests : HarborLevelTest
     }
 
     [Fact]
+    public void The_pier_car_left_alive_drives_off_up_the_road_with_its_gunmen_and_the_walk_goes_on()
+    {
+        StartLevel("Harbor 1");
+        var car = Part<CarEnemyBase>("Enemies", "Pier Car");
+        PlayTo("WP Car");
+        var carPoint = Game.currentWaypoint!;
+        var exit = Find<Transform>("Entrances/Car Exit").Position;
+        Host.StepUntil(() => car.GameObject.ActiveInHierarchy && car.IsAlive(), 1800, "the car shown");
+        var occupants = car.GetComponentsInChildren<EnemyBase>();
+        var farthest = 0f;
+
+        // Nobody fires at it: once the point has held it long enough it leaves, and those inside go with it.
+        Host.StepUntil(() =>
+        {
+            if (car.GameObject.ActiveInHierarchy)
+                farthest = Math.Max(farthest, car.Transform.Position.Z);
+            return !car.GameObject.ActiveInHierarchy;
+        }, 60 * 30, "the car gone");
+
+        Assert.False(car.IsDead);
+        Assert.True(car.IsPassed);
+        Assert.True(System.Numerics.Vector3.Distance(exit, car.Transform.Position) < 0.05f, $"the car left from {car.Transform.Position}, not at the exit");
+        Assert.True(farthest > exit.Z - 1f, $"the car went no farther than z {farthest}");
+        foreach (var occupant in occupants)
+            Assert.True(occupant.IsPassed || occupant.IsDead, $"{occupant.Name} stayed behind");
+        // With its gunmen gone the point lets the player on, once whoever else it holds is dealt with.
+        foreach (var target in carPoint.targets)
+        {
+            if (target.target is EnemyBase { IsDead: false, IsPassed: false } enemy)
+                enemy.HealthController!.Damage(s_Lethal, default);
+        }
+        Host.StepUntil(() => carPoint.isPassed, 1800, "the walk on from the car");
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
+    public void The_ship_s_crouching_shotgunner_stays_low_behind_the_winch_until_the_fight_point_stands_him_up()
+    {
+        StartLevel("Harbor 3");
+        var shotgunner = Part<EnemyBase>("Enemies", "Winch Shotgunner");
+        var action = shotgunner.GetComponent<EnemyActionController>()!;
+        var arrived = -1;
+        Find<ORSWaypoint>("WAY POINTS/WP Hatch").OnReach += () => arrived = Host.FrameCount;
+        PlayTo("WP Hatch");
+        var crouch = Railfire.Engine.Animation.Animator.StringToHash("Crouch");
+        Host.StepUntil(() => shotgunner.Animator!.GetBool(crouch), 600, "the shotgunner crouched at his winch");
+
+        // The point's call comes 5 s after the player's arrival: until then he keeps low, aiming or not; after it he stands.
+        Host.Step(arrived + 5 * 60 - 3 - Host.FrameCount);
+        Assert.True(shotgunner.Animator!.GetBool(crouch), "he stood before the call");
+        Host.Step(6);
+
+        Assert.Same(shotgunner.Animator, action.animator);
+        Assert.False(shotgunner.Animator.GetBool(crouch));
+        Assert.False(shotgunner.IsDead);
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
     public void An_enemy_grenade_going_off_at_a_gunmans_feet_hurts_him_once_not_once_a_bone()
     {
         StartLevel("Harbor 1");

@@ -15,14 +15,13 @@ using Railfire.Game.Tests.Support.Levels;
 namespace Railfire.Game.Tests.Headless.Level;
 
 // The catalogue's levels played headless by the level bot, through the touch screen alone, on every grade a player
-// can choose. "Downtown 1" and the tutorial have sweeps of their own, with what only they hold; "Harbor 3" is not yet
-// here: its boss, the last enemy, freezes unkillable once its killing shot is held for the slow-motion kill.
+// can choose. "Downtown 1" and the tutorial have sweeps of their own, with what only they hold.
 public sealed class LevelSweepTests : GameTest
 {
     // A level takes a bot one to two minutes of game time; five minutes is a run that has stalled.
     private const int k_FrameBudget = 5 * 60 * 60;
 
-    private static readonly string[] s_Levels = ["Downtown 2", "Downtown 3", "Harbor 1", "Harbor 2"];
+    private static readonly string[] s_Levels = ["Downtown 2", "Downtown 3", "Harbor 1", "Harbor 2", "Harbor 3"];
 
     public static TheoryData<string, LevelDifficaulty> Runs
     {
