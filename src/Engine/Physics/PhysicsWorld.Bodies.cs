@@ -13,6 +13,12 @@ internal sealed partial class PhysicsWorld
     /// <summary>Per metre of distance from the origin: float rounding grows with the coordinates.</summary>
     private const float k_PositionToleranceFactor = 1e-6f;
 
+    /// <summary>
+    /// Metres a posed kinematic shape's broad-phase box reaches past the shape when it enters the tree: about what a
+    /// limb sways in a few frames of aiming or breathing, small against the street's pieces.
+    /// </summary>
+    private const float k_PosedBoxMargin = 0.1f;
+
     /// <summary>How far two rotations' components may differ and still count as the same (about 0.0002 degrees).</summary>
     private const float k_RotationTolerance = 2e-6f;
 
@@ -183,7 +189,7 @@ internal sealed partial class PhysicsWorld
             return;
         if (rigidbody.IsKinematic)
         {
-            if (MoveKinematic(jitter, body.BodyPosition(position, rotation), rotation))
+            if (MoveKinematic(body, body.BodyPosition(position, rotation), rotation))
                 body.PosedAtStep = m_StepStamp;
             return;
         }
@@ -195,30 +201,38 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Moves a kinematic body to a pose. Each of the body's pose setters re-fits its shapes' bounds in the broad phase,
-    /// and an animated limb changes both every step, so when both changed the orientation is written straight into
-    /// the body's data and the position setter then re-fits the shapes once, at the whole new pose. A kinematic body's
-    /// world inertia is never used (it takes no impulses), so skipping the orientation setter loses nothing.
-    /// False when the body was already at the pose.
+    /// Moves a kinematic body to a pose; false when it was already there. An awake body takes the pose straight into
+    /// its data and each shape follows in the broad phase only when it has left the loose box it entered with (see
+    /// <see cref="ColliderShape.FollowBody"/>): an animated limb is posed every step, and re-entering the tree each
+    /// time was most of what a street of living characters cost. A kinematic body takes no impulses, so neither its
+    /// world inertia nor its contact cache needs the setters' refresh; it is only kept awake, as the setters would.
+    /// A sleeping body goes through the setters, which wake it.
     /// </summary>
-    private static bool MoveKinematic(RigidBody jitter, Vector3 bodyPosition, Quaternion rotation)
+    private bool MoveKinematic(PhysicsBody body, Vector3 bodyPosition, Quaternion rotation)
     {
+        var jitter = body.Jitter;
         var moved = !Near(jitter.Position, bodyPosition);
         var turned = !Near(jitter.Orientation, rotation);
-        if (moved && turned)
+        if (!moved && !turned)
+            return false;
+        if (!jitter.IsActive)
         {
             jitter.Data.Orientation = rotation;
             jitter.Position = bodyPosition;
+            return true;
         }
-        else if (moved)
+        ref var data = ref jitter.Data;
+        data.Position = bodyPosition;
+        data.Orientation = rotation;
+        jitter.SetActivationState(true);
+        var tree = m_World.DynamicTree;
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            jitter.Position = bodyPosition;
+            if (colliders[i].Shape is { } shape && ReferenceEquals(shape.RigidBody, jitter))
+                shape.FollowBody(tree, k_PosedBoxMargin);
         }
-        else if (turned)
-        {
-            jitter.Orientation = rotation;
-        }
-        return moved || turned;
+        return true;
     }
 
     private static int Depth(Transform transform)
