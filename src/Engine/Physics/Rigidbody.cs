@@ -159,6 +159,7 @@ public sealed partial class Rigidbody : Behaviour
         jitter.AffectedByGravity = m_UseGravity;
         jitter.AllowedMotion = ToMotionAxes(m_Constraints);
         jitter.SetMassInertia(m_Mass);
+        ApplySleepRule();
         m_DampingStep = 0f;
         ResetPoses();
         ClearPendingForces();
