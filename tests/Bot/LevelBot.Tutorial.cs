@@ -2,6 +2,7 @@ using System.Numerics;
 using OnRailsShooter;
 using Probs;
 using Railfire.Engine;
+using Railfire.Engine.Scenes;
 using Railfire.Engine.UI;
 using Railfire.Game;
 
@@ -19,6 +20,7 @@ public sealed partial class LevelBot
     public const string PickUpTap = "Pick-up";
 
     private readonly Vector3[] m_ButtonCorners = new Vector3[4];
+    private readonly List<GameObject> m_Roots = [];
     private object? m_Read;
     private int m_ReadingFrames;
 
@@ -98,11 +100,24 @@ public sealed partial class LevelBot
     private bool TryAimBlockerButton(out Vector2 centre)
     {
         centre = default;
-        if (GameObject.Find(TutorialScreens)?.Transform.Find(AimBlockerButtonPath) is not RectTransform button || !button.GameObject.ActiveInHierarchy)
+        if (TutorialScreensRoot()?.Transform.Find(AimBlockerButtonPath) is not RectTransform button || !button.GameObject.ActiveInHierarchy)
             return false;
         button.GetScreenCorners(m_ButtonCorners);
         centre = new Vector2((m_ButtonCorners[0].X + m_ButtonCorners[2].X) / 2f, (m_ButtonCorners[0].Y + m_ButtonCorners[2].Y) / 2f);
         return true;
+    }
+
+    // The tutorial's screens stand at the top of its scene. Asked every frame of every level, a search of the whole
+    // street by name for them cost more than anything else the bot does; the scene's top objects are a short list.
+    private GameObject? TutorialScreensRoot()
+    {
+        SceneManager.GetActiveScene().GetRootGameObjects(m_Roots);
+        foreach (var root in m_Roots)
+        {
+            if (root.ActiveInHierarchy && root.Name == TutorialScreens)
+                return root;
+        }
+        return null;
     }
 
     private static bool TryOnScreen(ORSHittable target, out Vector2 point)
