@@ -14,7 +14,7 @@ internal sealed partial class PhysicsWorld
     private const float k_PositionToleranceFactor = 1e-6f;
 
     /// <summary>
-    /// Metres a posed kinematic shape's broad-phase box reaches past the shape when it enters the tree: about what a
+    /// Metres a posed kinematic or moved static shape's broad-phase box reaches past the shape when it enters the tree: about what a
     /// limb sways in a few frames of aiming or breathing, small against the street's pieces.
     /// </summary>
     private const float k_PosedBoxMargin = 0.1f;
@@ -225,14 +225,46 @@ internal sealed partial class PhysicsWorld
         data.Position = bodyPosition;
         data.Orientation = rotation;
         jitter.SetActivationState(true);
+        FollowInTree(body);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the static body of a collider without a rigid body (a hit box riding on a character, the limbs of a
+    /// figure with no bodies of its own) to its transform's pose, as <see cref="MoveKinematic"/> does, and wakes what
+    /// touches it or is jointed to it, as moving a static body through its setters would.
+    /// </summary>
+    private void MoveStatic(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        var jitter = body.Jitter;
+        if (!IsFinite(position) || !IsFinite(rotation) || (Near(jitter.Position, position) && Near(jitter.Orientation, rotation)))
+            return;
+        ref var data = ref jitter.Data;
+        data.Position = position;
+        data.Orientation = rotation;
+        FollowInTree(body);
+        foreach (var contact in jitter.Contacts)
+            WakeOther(jitter, contact.Body1, contact.Body2);
+        foreach (var constraint in jitter.Constraints)
+            WakeOther(jitter, constraint.Body1, constraint.Body2);
+    }
+
+    private static void WakeOther(RigidBody moved, RigidBody first, RigidBody second)
+    {
+        var other = ReferenceEquals(first, moved) ? second : first;
+        if (other.MotionType != MotionType.Static && !other.IsActive)
+            other.SetActivationState(true);
+    }
+
+    private void FollowInTree(PhysicsBody body)
+    {
         var tree = m_World.DynamicTree;
         var colliders = body.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i].Shape is { } shape && ReferenceEquals(shape.RigidBody, jitter))
+            if (colliders[i].Shape is { } shape && ReferenceEquals(shape.RigidBody, body.Jitter))
                 shape.FollowBody(tree, k_PosedBoxMargin);
         }
-        return true;
     }
 
     private static int Depth(Transform transform)

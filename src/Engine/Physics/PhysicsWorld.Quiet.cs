@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 
 namespace Railfire.Engine.Physics;
@@ -16,18 +18,22 @@ internal sealed partial class PhysicsWorld
     internal void RequestStep() => m_StepRequested = true;
 
     /// <summary>
-    /// Whether this fixed step needs Jitter2's step. It does not when the world holds no dynamic body, no contact, no
-    /// kinematic body moving through physics, no change waiting for the next step, and each kinematic body is either
-    /// awake and posed since the last step or asleep and left alone: only a dynamic body answers a contact or a joint,
-    /// every kinematic body already sits where its transform put it, and the bounds that ray casts and overlap queries
-    /// use were refitted as it was posed. So a street with only animated characters in it costs no solver work, and
-    /// the step runs as before the moment a dynamic body exists. An awake kinematic body left still, or an asleep one
-    /// posed, takes the step, so it falls asleep or wakes as it always has.
+    /// Whether this fixed step needs Jitter2's step. It does not when no dynamic body is awake or waking, no contact
+    /// is awake, no kinematic body moves through physics, no change waits for the next step, each kinematic body is
+    /// either awake and posed since the last step or asleep and left alone, and no posed kinematic body reaches a
+    /// sleeping dynamic one it may touch: a sleeping body answers nothing until something wakes it, only a dynamic
+    /// body answers a contact or a joint, every kinematic body already sits where its transform put it, and the
+    /// bounds that ray casts and overlap queries use were refitted as it was posed. So a street with only animated
+    /// characters and bodies lying at rest costs no solver work, and the step runs as before the moment a body
+    /// moves, is pushed (a push wakes its body's group for the next step) or may be touched. An awake kinematic body
+    /// left still, or an asleep one posed, takes the step, so it falls asleep or wakes as it always has.
     /// </summary>
     private bool NeedsSimulation()
     {
-        if (m_StepRequested || m_World.RawData.Contacts.Length > 0)
+        if (m_StepRequested || m_World.RawData.ActiveContacts.Length > 0)
             return true;
+        var islands = m_World.Islands;
+        var sleepers = false;
         var bodies = m_Rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -35,11 +41,57 @@ internal sealed partial class PhysicsWorld
             if (rigidbody.Body is not { } body)
                 continue;
             var jitter = body.Jitter;
-            if (jitter.MotionType != MotionType.Kinematic || rigidbody.HasMoveTarget)
-                return true;
-            if (jitter.IsActive != (body.PosedAtStep == m_StepStamp))
+            if (jitter.MotionType != MotionType.Kinematic)
+            {
+                if (jitter.IsActive || islands.IsActive(jitter.Island))
+                    return true;
+                sleepers = true;
+                continue;
+            }
+            if (rigidbody.HasMoveTarget || jitter.IsActive != (body.PosedAtStep == m_StepStamp))
                 return true;
         }
+        return sleepers && PosedBodyReachesSleeper();
+    }
+
+    // A kinematic limb posed into a body lying asleep has to reach Jitter2's narrow phase, which wakes the body.
+    private bool PosedBodyReachesSleeper()
+    {
+        var tree = m_World.DynamicTree;
+        var bodies = m_Rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Body is not { } body || body.PosedAtStep != m_StepStamp || body.Jitter.MotionType != MotionType.Kinematic)
+                continue;
+            var colliders = body.Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                if (colliders[c].Shape is not { } shape || !ReferenceEquals(shape.RigidBody, body.Jitter))
+                    continue;
+                var sink = new SleeperSink(this, shape);
+                tree.Query(ref sink, shape.WorldBoundingBox);
+                if (sink.Found)
+                    return true;
+            }
+        }
         return false;
+    }
+
+    /// <summary>Notes whether a box query met the shape of a sleeping dynamic body that the probing shape may touch.</summary>
+    private struct SleeperSink(PhysicsWorld world, ColliderShape probe) : ISink<IDynamicTreeProxy>
+    {
+        public bool Found;
+
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (Found || item is not ColliderShape other || other.RigidBody is not { MotionType: MotionType.Dynamic, IsActive: false })
+                return;
+            if (!BoxesMeet(probe, other) || !world.ContactAllowed(probe.Owner, other.Owner))
+                return;
+            Found = true;
+        }
+
+        private static bool BoxesMeet(ColliderShape a, ColliderShape b) =>
+            !Jitter2.LinearMath.JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox);
     }
 }

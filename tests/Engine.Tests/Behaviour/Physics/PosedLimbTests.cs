@@ -96,4 +96,30 @@ public sealed class PosedLimbTests : EngineTest
 
         Assert.True(ball.Transform.Position.Y > 1.5f, $"the ball fell through the limb to {ball.Transform.Position.Y}");
     }
+
+    // A hit box with no body of its own, riding on a character, moves as a static collider: it is hit where it is
+    // drawn frame by frame, and a crate resting on one that is taken away wakes and falls.
+    [Fact]
+    public void A_hit_box_without_a_body_is_hit_where_it_is_drawn_and_wakes_what_rests_on_it()
+    {
+        var box = Bodies.StaticBox("Hit Box", new Vector3(0f, 1f, 0f), size: 0.4f);
+        Host.Step(3);
+        for (var i = 1; i <= 30; i++)
+        {
+            var drawn = new Vector3(0f, 1f, i * 0.005f);
+            box.Transform.Position = drawn;
+            Host.Step();
+            Assert.True(Physics.Raycast(drawn + new Vector3(0f, 3f, 0.19f), -Vector3.UnitY, out var hit), $"no shot finds the box drawn at {drawn}");
+            Assert.Same(box, hit.Collider);
+            Assert.False(Physics.Raycast(drawn + new Vector3(0f, 3f, 0.22f), -Vector3.UnitY, out _, 3.5f), "a shot finds the box past its side");
+        }
+
+        var crate = Bodies.Box("Crate", new Vector3(0f, 1.45f, 0.15f), size: 0.5f);
+        Host.StepSeconds(2.5f);
+        Assert.True(crate.IsSleeping);
+        box.Transform.Position = new Vector3(0f, 1f, 5f);
+        Host.StepSeconds(0.5f);
+
+        Assert.True(crate.Transform.Position.Y < 0.5f, $"the crate stayed in the air at {crate.Transform.Position.Y}");
+    }
 }
