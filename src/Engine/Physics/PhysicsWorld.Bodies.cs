@@ -66,8 +66,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Moves one child collider's shape to the pose it now has on the body (in the body's frame, before the
     /// centre-of-mass shift) in place: mass and centre stay, the shape keeps its identity and contacts, and its world
-    /// box in the broad phase follows at once so the same frame's queries see it there. A sleeping body wakes, as a
-    /// moving part may now touch something.
+    /// box in the broad phase follows at once so the same frame's queries see it there. The body counts as posed, and
+    /// a sleeping body wakes, as a moving part may now touch something.
     /// </summary>
     private void MoveShape(Collider collider, PhysicsBody body, Vector3 position, Quaternion rotation)
     {
@@ -77,6 +77,7 @@ internal sealed partial class PhysicsWorld
             return;
         shape.SetPose(position - body.CenterOffset, JMatrix.CreateFromQuaternion(rotation));
         m_World.DynamicTree.Update(shape);
+        body.PosedAtStep = m_StepStamp;
         var jitter = body.Jitter;
         if (!jitter.IsActive)
         {

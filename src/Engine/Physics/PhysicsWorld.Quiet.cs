@@ -25,10 +25,11 @@ internal sealed partial class PhysicsWorld
     /// body answers a contact or a joint, every kinematic body already sits where its transform put it, and the
     /// bounds that ray casts and overlap queries use were refitted as it was posed. So a street with only animated
     /// characters and bodies lying at rest costs no solver work, and the step runs as before the moment a body
-    /// moves, is pushed (a push wakes its body's group for the next step) or may be touched. An awake kinematic body
-    /// left still, or an asleep one posed, takes the step, so it falls asleep or wakes as it always has.
+    /// moves, is pushed (a push wakes its body's group for the next step) or may be touched. An asleep kinematic body
+    /// posed takes the step, which wakes it; an awake one left still for its sleep delay (counted here, since the
+    /// steps skipped do not count it) is told to sleep and takes the step, which puts it to sleep as it always has.
     /// </summary>
-    private bool NeedsSimulation()
+    private bool NeedsSimulation(float deltaSeconds)
     {
         if (m_StepRequested || m_World.RawData.ActiveContacts.Length > 0)
             return true;
@@ -48,10 +49,36 @@ internal sealed partial class PhysicsWorld
                 sleepers = true;
                 continue;
             }
-            if (rigidbody.HasMoveTarget || jitter.IsActive != (body.PosedAtStep == m_StepStamp))
+            if (rigidbody.HasMoveTarget)
                 return true;
+            var posed = body.PosedAtStep == m_StepStamp;
+            if (!jitter.IsActive)
+            {
+                if (posed)
+                    return true;
+                continue;
+            }
+            if (!posed && (m_StepStamp - body.StillSinceStep) * deltaSeconds >= rigidbody.SleepDelay)
+            {
+                jitter.SetActivationState(false);
+                return true;
+            }
         }
         return sleepers && PosedBodyReachesSleeper();
+    }
+
+    /// <summary>After a step: restarts the stillness count of every body that is not an awake kinematic body standing still.</summary>
+    private void NoteStillness()
+    {
+        var bodies = m_Rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Body is not { } body)
+                continue;
+            var jitter = body.Jitter;
+            if (jitter.MotionType != MotionType.Kinematic || !jitter.IsActive || body.PosedAtStep == m_StepStamp)
+                body.StillSinceStep = m_StepStamp;
+        }
     }
 
     // A kinematic limb posed into a body lying asleep has to reach Jitter2's narrow phase, which wakes the body.

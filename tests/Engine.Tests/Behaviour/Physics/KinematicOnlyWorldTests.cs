@@ -136,4 +136,19 @@ public sealed class KinematicOnlyWorldTests : EngineTest
         Assert.False(crate.IsSleeping);
         Assert.True(crate.Transform.Position.Y > 0.8f, $"the crate did not rise, it is at {crate.Transform.Position.Y}");
     }
+
+    // Standing still, a kinematic body does not keep the world stepping while it waits to fall asleep, and it falls
+    // asleep after its sleep delay as it would in a world that stepped throughout.
+    [Fact]
+    public void A_kinematic_body_standing_still_falls_asleep_on_time_without_the_world_stepping()
+    {
+        var slab = WalkSlab();
+        var quiet = PhysicsWorld.Current.QuietStepCount;
+
+        Host.StepSeconds(0.9f);
+        Assert.False(slab.IsSleeping);
+        Host.StepSeconds(0.3f);
+        Assert.True(slab.IsSleeping);
+        Assert.True(PhysicsWorld.Current.QuietStepCount - quiet >= 50, $"standing still kept the world stepping: {PhysicsWorld.Current.QuietStepCount - quiet} quiet steps");
+    }
 }
