@@ -2,7 +2,6 @@ using System.Numerics;
 using OnRailsShooter;
 using Probs;
 using Railfire.Engine;
-using Railfire.Engine.Scenes;
 using Railfire.Engine.UI;
 using Railfire.Game;
 
@@ -11,16 +10,11 @@ namespace Railfire.Bot;
 public sealed partial class LevelBot
 {
     /// <summary>The tutorial's aim blocker's button, which closes it.</summary>
-    public const string AimBlockerButton = TutorialScreens + "/" + AimBlockerButtonPath;
-
-    private const string TutorialScreens = "Tutorial Screens";
-    private const string AimBlockerButtonPath = "Aim Blocker/Got It Button";
+    public const string AimBlockerButton = "Tutorial Screens/Aim Blocker/Got It Button";
 
     /// <summary>The control a tap on a gun lying on the path is logged under.</summary>
     public const string PickUpTap = "Pick-up";
 
-    private readonly Vector3[] m_ButtonCorners = new Vector3[4];
-    private readonly List<GameObject> m_Roots = [];
     private object? m_Read;
     private int m_ReadingFrames;
 
@@ -34,7 +28,7 @@ public sealed partial class LevelBot
     {
         if (GameManager.Instance.InCinematic)
             return false;
-        if (TryAimBlockerButton(out var button))
+        if (m_Screen.TryCentre(AimBlockerButton, out var button))
         {
             ReadThenTap(AimBlockerButton, AimBlockerButton, button);
             return true;
@@ -92,30 +86,6 @@ public sealed partial class LevelBot
             if (entry?.target is SimpleHittable target && target.IsAlive() && !target.IsDead && target.GameObject.ActiveInHierarchy
                 && target.GetComponent<PickUpItem>() is null)
                 return target;
-        }
-        return null;
-    }
-
-    // Looked up by its two constant parts: the screen's own lookup of a path outside the HUD cuts new strings each frame.
-    private bool TryAimBlockerButton(out Vector2 centre)
-    {
-        centre = default;
-        if (TutorialScreensRoot()?.Transform.Find(AimBlockerButtonPath) is not RectTransform button || !button.GameObject.ActiveInHierarchy)
-            return false;
-        button.GetScreenCorners(m_ButtonCorners);
-        centre = new Vector2((m_ButtonCorners[0].X + m_ButtonCorners[2].X) / 2f, (m_ButtonCorners[0].Y + m_ButtonCorners[2].Y) / 2f);
-        return true;
-    }
-
-    // The tutorial's screens stand at the top of its scene. Asked every frame of every level, a search of the whole
-    // street by name for them cost more than anything else the bot does; the scene's top objects are a short list.
-    private GameObject? TutorialScreensRoot()
-    {
-        SceneManager.GetActiveScene().GetRootGameObjects(m_Roots);
-        foreach (var root in m_Roots)
-        {
-            if (root.ActiveInHierarchy && root.Name == TutorialScreens)
-                return root;
         }
         return null;
     }

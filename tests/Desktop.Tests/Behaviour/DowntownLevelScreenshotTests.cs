@@ -25,9 +25,9 @@ public sealed class DowntownLevelScreenshotTests(DowntownLevelShots shots) : ICl
         Assert.True(warm ? r > b * 1.3 : b > r, $"{scene} is lit {(warm ? "warm" : "cool")}: red {r:0}, blue {b:0} in {run.Folder}");
     }
 
-    private static int Width => DowntownLevelShots.Width;
+    private static int Width => ReplayedLevels.Width;
 
-    private static int Height => DowntownLevelShots.Height;
+    private static int Height => ReplayedLevels.Height;
 
     // The mean red and blue of the upper two thirds, the place without the HUD's buttons.
     private static (double Red, double Blue) Tint(PngImage image)

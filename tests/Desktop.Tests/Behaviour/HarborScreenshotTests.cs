@@ -19,12 +19,12 @@ public sealed class HarborScreenshotTests(HarborShots shots) : IClassFixture<Har
     public void In_the_first_fight_the_HUD_shows_and_enemies_carry_their_red_markers(string level)
     {
         Display.Require();
-        var run = shots.Shots(level);
+        var run = shots[level];
         var fight = run.Images["fight"];
-        var fire = run.Layout[Fire];
+        var fire = HudShots.Layout(level, ReplayedLevels.Width, ReplayedLevels.Height)[Fire];
 
         Assert.True(IsOrange(fight[(int)(fire.Left + (fire.Right - fire.Left) * 0.22f), (int)((fire.Top + fire.Bottom) / 2f)]), $"the fire button in {run.Folder}/fight.png");
-        var red = fight.Count(p => p.R > 200 && p.G < 80 && p.B < 80, LevelReplay.Width / 6, LevelReplay.Height / 5, LevelReplay.Width * 5 / 6, LevelReplay.Height * 3 / 5);
+        var red = fight.Count(p => p.R > 200 && p.G < 80 && p.B < 80, ReplayedLevels.Width / 6, ReplayedLevels.Height / 5, ReplayedLevels.Width * 5 / 6, ReplayedLevels.Height * 3 / 5);
         Assert.True(red > 40, $"{red} marker-red pixels over the fight's enemies in {run.Folder}/fight.png");
     }
 
@@ -33,7 +33,7 @@ public sealed class HarborScreenshotTests(HarborShots shots) : IClassFixture<Har
     public void At_the_end_the_win_window_stands_over_the_level(string level)
     {
         Display.Require();
-        var run = shots.Shots(level);
+        var run = shots[level];
         var end = run.Images["end"];
 
         Assert.Equal(Railfire.Bot.BotOutcome.Won, run.Played.Outcome);

@@ -4,18 +4,76 @@ using Railfire.Bot;
 namespace Railfire.Desktop.Tests.Support;
 
 /// <summary>
-/// A level bot's touches written as the window's input script, the way a person at a desktop makes them: the look
-/// finger is the left button's drag, the fire finger holds F (which holds the fire button where it stands), a tap on
-/// something the bot reads before touching (the start button, a paused sequence's prompt, the first-reload window, the
-/// tutorial's aim blocker, a gun lying on the path, a window's button) is a left click there, and a tap in the fight
-/// is the control's key (R to reload, Q to switch, G for the grenade), since the look finger may be down.
+/// A level bot's run replayed in the window. The bot plays the level headless in this process with its touches
+/// written down, and the window replays them as a person at a desktop makes them: the look finger is the left button's
+/// drag, the fire finger holds F (which holds the fire button where it stands), a tap on something the bot reads
+/// before touching (the start button, a paused sequence's prompt, the first-reload window, the tutorial's aim blocker,
+/// a gun lying on the path, a window's button) is a left click there, and a tap in the fight is the control's key (R
+/// to reload, Q to switch, G for the grenade), since the look finger may be down. The window plays from the start but
+/// draws only the frames it photographs.
 /// </summary>
 internal static class BotReplay
 {
-    /// <summary>The script lines for <paramref name="log"/> on a screen <paramref name="height"/> pixels tall (the script counts rows from the top).</summary>
-    public static IEnumerable<string> Script(BotInputLog log, int height)
+    /// <summary>Stored preferences of a player past the tutorial.</summary>
+    public const string PastTutorial = """{"int":{"tutorial_passed":1},"float":{},"string":{}}""";
+
+    /// <summary>
+    /// The bot, seeded with <paramref name="seed"/>, plays <paramref name="scene"/> headless on a
+    /// <paramref name="width"/> x <paramref name="height"/> screen past the tutorial, for up to
+    /// <paramref name="maxFrames"/> frames; it must win.
+    /// </summary>
+    public static (BotRun Run, BotInputLog Log) PlayHeadless(string scene, int seed, int maxFrames, int width, int height)
     {
-        foreach (var input in log.Inputs)
+        using var host = LevelHost.Create(width, height);
+        var log = new BotInputLog();
+        var bot = new LevelBot(host, new BotOptions { Seed = seed }, log);
+        host.LoadScene(scene);
+        host.Step();
+        var run = bot.Play(maxFrames);
+        Assert.True(run.Outcome == BotOutcome.Won, $"the bot did not win {scene} headless: {run}");
+        host.LoadScene("After The Run", _ => { });
+        return (run, log);
+    }
+
+    /// <summary>
+    /// Replays <paramref name="log"/> on <paramref name="scene"/> in a <paramref name="width"/> x <paramref name="height"/>
+    /// window with fixed steps and <paramref name="seed"/>, over a data folder holding <paramref name="preferences"/>
+    /// (none: a first start), and photographs <paramref name="shots"/> into <paramref name="folder"/>, beside the input
+    /// script and the window's log; returns the screenshots by name and the window's console output.
+    /// </summary>
+    public static (Dictionary<string, PngImage> Images, string Output) Replay(
+        string scene, int seed, BotInputLog log, string folder, (string Name, int Frame)[] shots, int width, int height, string? preferences)
+    {
+        var last = shots.Max(static shot => shot.Frame);
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        if (preferences is not null)
+            File.WriteAllText(Path.Combine(data, "preferences.json"), preferences);
+        var script = Path.Combine(folder, "input.jsonl");
+        File.WriteAllLines(script, Script(log.Inputs.Where(input => input.Frame <= last), height));
+        var args = new List<string>
+        {
+            "--scene", scene, "--window-size", $"{width}x{height}", "--fixed-step", "--draw-shots-only",
+            "--frames", (last + 5).ToString(CultureInfo.InvariantCulture),
+            "--input", script, "--data-dir", data, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+        };
+        foreach (var (name, frame) in shots)
+            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, name + ".png")}"]);
+        // A level's few thousand frames stepped and a few drawn by a software renderer, on a busy machine.
+        var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
+        File.WriteAllText(Path.Combine(folder, "window.log"), output + error);
+        Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
+        return (shots.ToDictionary(shot => shot.Name, shot => PngImage.Load(Path.Combine(folder, shot.Name + ".png"))), output);
+    }
+
+    /// <summary>The first touch of <paramref name="finger"/> landing in <paramref name="log"/>.</summary>
+    public static BotInput FirstDown(BotInputLog log, BotFinger finger) =>
+        log.Inputs.First(input => input.Finger == finger && input.Touch == BotTouch.Down);
+
+    // The script lines for the inputs on a screen height pixels tall (the script counts rows from the top).
+    private static IEnumerable<string> Script(IEnumerable<BotInput> inputs, int height)
+    {
+        foreach (var input in inputs)
         {
             var (x, y) = ((int)MathF.Round(input.Position.X), height - (int)MathF.Round(input.Position.Y));
             switch (input.Finger, input.Touch)

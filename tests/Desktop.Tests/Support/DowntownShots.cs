@@ -1,4 +1,3 @@
-using System.Globalization;
 using Railfire.Bot;
 
 namespace Railfire.Desktop.Tests.Support;
@@ -6,9 +5,7 @@ namespace Railfire.Desktop.Tests.Support;
 /// <summary>
 /// "Downtown 1" played in the window from a script: the level bot first plays the street headless in this process on
 /// a 1280 x 720 screen, its touches are written down, and the window replays them with the mouse and keys a person at
-/// a desktop would use (the look finger is the left button's drag, the fire finger the F key, which holds the fire
-/// button where it stands; the start button, the look-out prompt and the first-reload window are clicked; reload and
-/// switch are R and Q). The window plays the whole street but draws only the frames it photographs (the street drawn
+/// a desktop would use (see <see cref="BotReplay"/>). The window plays the whole street but draws only the frames it photographs (the street drawn
 /// frame by frame takes far longer than a test may under a software renderer): the street before the start button is
 /// tapped, the walk to the first fight, the first fight with the trigger held, and the win window over the street once
 /// its count has ended. Taken once for every test of a class; each test calls <see cref="Display.Require"/> before
@@ -37,50 +34,15 @@ public sealed class DowntownShots : IDisposable
 
     private Run Take()
     {
-        var (played, log) = PlayHeadless();
-        var startTap = First(log, BotFinger.Tap, BotTouch.Down).Frame;
-        var firstFire = First(log, BotFinger.Fire, BotTouch.Down).Frame;
+        var (played, log) = BotReplay.PlayHeadless(Scene, k_Seed, k_FrameBudget, Width, Height);
+        var startTap = BotReplay.FirstDown(log, BotFinger.Tap).Frame;
+        var firstFire = BotReplay.FirstDown(log, BotFinger.Fire).Frame;
         // The walk is photographed after the street's four-second opening flight, whose letterbox hides the HUD.
         var frames = new Frames(Ready: startTap - 1, Walk: startTap + 330, Fight: firstFire + 30, End: played.Frames + k_WinShownFrames);
-
-        var folder = m_Shots.Path;
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"int":{"tutorial_passed":1},"float":{},"string":{}}""");
-        var script = Path.Combine(folder, "input.jsonl");
-        File.WriteAllLines(script, BotReplay.Script(log, Height));
         var shots = new[] { ("ready", frames.Ready), ("walk", frames.Walk), ("fight", frames.Fight), ("end", frames.End) };
-        var args = new List<string>
-        {
-            "--scene", Scene, "--window-size", $"{Width}x{Height}", "--fixed-step", "--draw-shots-only",
-            "--frames", (frames.End + 5).ToString(CultureInfo.InvariantCulture),
-            "--input", script, "--data-dir", data, "--seed", k_Seed.ToString(CultureInfo.InvariantCulture),
-        };
-        foreach (var (name, frame) in shots)
-            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, name + ".png")}"]);
-        // The street's few thousand frames stepped and four drawn by a software renderer, on a busy machine.
-        var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
-        File.WriteAllText(Path.Combine(folder, "window.log"), output + error);
-        Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
-        var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(folder, s.Item1 + ".png")));
-        return new Run(played, frames, HudShots.Layout(Scene, Width, Height), images, folder, output);
+        var (images, output) = BotReplay.Replay(Scene, k_Seed, log, m_Shots.Path, shots, Width, Height, BotReplay.PastTutorial);
+        return new Run(played, frames, HudShots.Layout(Scene, Width, Height), images, m_Shots.Path, output);
     }
-
-    private static (BotRun Run, BotInputLog Log) PlayHeadless()
-    {
-        using var host = LevelHost.Create(Width, Height);
-        var log = new BotInputLog();
-        var bot = new LevelBot(host, new BotOptions { Seed = k_Seed }, log);
-        host.LoadScene(Scene);
-        host.Step();
-        var run = bot.Play(k_FrameBudget);
-        Assert.True(run.Outcome == BotOutcome.Won, $"the bot did not win the street headless: {run}");
-        host.LoadScene("After The Run", _ => { });
-        return (run, log);
-    }
-
-    private static BotInput First(BotInputLog log, BotFinger finger, BotTouch touch) =>
-        log.Inputs.First(input => input.Finger == finger && input.Touch == touch);
 
     /// <summary>The frames photographed.</summary>
     internal readonly record struct Frames(int Ready, int Walk, int Fight, int End);

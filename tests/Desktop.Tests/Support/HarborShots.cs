@@ -1,49 +1,24 @@
+using Railfire.Bot;
+
 namespace Railfire.Desktop.Tests.Support;
 
 /// <summary>
-/// The Harbor's levels replayed in the window (see <see cref="LevelReplay"/>), each taken once for every test of a
-/// class and only when a test asks for it; each test calls <see cref="Display.Require"/> before reading a screenshot.
+/// The Harbor's levels replayed in the window: the level before the start button is tapped, the first fight with the
+/// trigger held, and the win window once its count has ended.
 /// </summary>
-public sealed class HarborShots : IDisposable
+public sealed class HarborShots() : ReplayedLevels("harbor")
 {
-    private const int k_Seed = 7;
-
     // Most of a second into the first fight: the enemies have stepped out and the tracers are in the air.
     private const int k_FightDelay = 45;
 
-    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "railfire-harbor-" + Guid.NewGuid().ToString("N"));
-    private readonly Dictionary<string, Lazy<LevelReplay.Run>> m_Runs = new(StringComparer.Ordinal);
+    // The win window opens a second after the pass and counts its rows and total up; seven seconds see it done.
+    private const int k_WinShownFrames = 7 * 60;
 
-    internal LevelReplay.Run Shots(string scene)
-    {
-        lock (m_Runs)
-        {
-            if (!m_Runs.TryGetValue(scene, out var run))
-            {
-                var folder = Path.Combine(m_Folder, scene.Replace(' ', '-'));
-                Directory.CreateDirectory(folder);
-                run = new Lazy<LevelReplay.Run>(() => LevelReplay.Take(scene, k_Seed, folder, k_FightDelay));
-                m_Runs[scene] = run;
-            }
-            return run.Value;
-        }
-    }
-
-    /// <summary>Keeps the screenshots for looking at when RAILFIRE_KEEP_SHOTS names a folder to copy them to.</summary>
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("RAILFIRE_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            foreach (var folder in Directory.Exists(m_Folder) ? Directory.GetDirectories(m_Folder) : [])
-            {
-                foreach (var file in Directory.GetFiles(folder, "*.png"))
-                {
-                    Directory.CreateDirectory(keep);
-                    File.Copy(file, Path.Combine(keep, Path.GetFileName(folder) + "-" + Path.GetFileName(file)), overwrite: true);
-                }
-            }
-        }
-        if (Directory.Exists(m_Folder))
-            Directory.Delete(m_Folder, recursive: true);
-    }
+    /// <inheritdoc />
+    protected override (string Name, int Frame)[] ShotsOf(BotRun played, BotInputLog log) =>
+    [
+        ("ready", BotReplay.FirstDown(log, BotFinger.Tap).Frame - 1),
+        ("fight", BotReplay.FirstDown(log, BotFinger.Fire).Frame + k_FightDelay),
+        ("end", played.Frames + k_WinShownFrames),
+    ];
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Railfire.Bot;
 using Railfire.Engine;
 using Railfire.Engine.Storage;
@@ -47,23 +46,9 @@ public sealed class TutorialShots : IDisposable
             ("end", played.Frames + k_WinShownFrames),
         };
 
-        var folder = m_Shots.Path;
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        var script = Path.Combine(folder, "input.jsonl");
-        File.WriteAllLines(script, BotReplay.Script(log, Height));
-        var args = new List<string>
-        {
-            "--scene", Scene, "--window-size", $"{Width}x{Height}", "--fixed-step", "--draw-shots-only",
-            "--frames", (shots[^1].Item2 + 5).ToString(CultureInfo.InvariantCulture),
-            "--input", script, "--data-dir", data, "--seed", k_Seed.ToString(CultureInfo.InvariantCulture),
-        };
-        foreach (var (name, frame) in shots)
-            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, name + ".png")}"]);
-        var (exitCode, output, error) = DesktopProcess.RunLong(TimeSpan.FromMinutes(10), [.. args]);
-        Assert.True(exitCode == 0, $"railfire exited with {exitCode}: {output}{error}");
-        var images = shots.ToDictionary(s => s.Item1, s => PngImage.Load(Path.Combine(folder, s.Item1 + ".png")));
-        return new Run(played, images, folder, output);
+        // A first start: no stored preferences.
+        var (images, output) = BotReplay.Replay(Scene, k_Seed, log, m_Shots.Path, shots, Width, Height, preferences: null);
+        return new Run(played, images, m_Shots.Path, output);
     }
 
     private static (BotRun Run, BotInputLog Log, Moments Moments) PlayHeadless()

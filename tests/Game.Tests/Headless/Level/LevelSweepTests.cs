@@ -14,24 +14,31 @@ using Railfire.Game.Tests.Support.Levels;
 
 namespace Railfire.Game.Tests.Headless.Level;
 
-// The bazaar and the station played headless by the level bot, through the touch screen alone, on every grade a
-// player can choose.
-public sealed class DowntownLevelsBotTests : GameTest
+// The catalogue's levels played headless by the level bot, through the touch screen alone, on every grade a player
+// can choose. "Downtown 1" and the tutorial have sweeps of their own, with what only they hold; "Harbor 3" is not yet
+// here: its boss, the last enemy, freezes unkillable once its killing shot is held for the slow-motion kill.
+public sealed class LevelSweepTests : GameTest
 {
-    // Each level takes a bot about two minutes of game time; five minutes is a run that has stalled.
+    // A level takes a bot one to two minutes of game time; five minutes is a run that has stalled.
     private const int k_FrameBudget = 5 * 60 * 60;
 
-    public static TheoryData<string, LevelDifficaulty> Runs => new()
-    {
-        { "Downtown 2", LevelDifficaulty.Casual },
-        { "Downtown 2", LevelDifficaulty.Normal },
-        { "Downtown 2", LevelDifficaulty.Hard },
-        { "Downtown 3", LevelDifficaulty.Casual },
-        { "Downtown 3", LevelDifficaulty.Normal },
-        { "Downtown 3", LevelDifficaulty.Hard },
-    };
+    private static readonly string[] s_Levels = ["Downtown 2", "Downtown 3", "Harbor 1", "Harbor 2"];
 
-    public static TheoryData<string> Levels => ["Downtown 2", "Downtown 3"];
+    public static TheoryData<string, LevelDifficaulty> Runs
+    {
+        get
+        {
+            var runs = new TheoryData<string, LevelDifficaulty>();
+            foreach (var level in s_Levels)
+            {
+                foreach (var difficulty in new[] { LevelDifficaulty.Casual, LevelDifficaulty.Normal, LevelDifficaulty.Hard })
+                    runs.Add(level, difficulty);
+            }
+            return runs;
+        }
+    }
+
+    public static TheoryData<string> Levels => [.. s_Levels];
 
     [Theory]
     [MemberData(nameof(Runs))]
@@ -48,6 +55,7 @@ public sealed class DowntownLevelsBotTests : GameTest
             Assert.InRange(run.Frames, 1, k_FrameBudget);
             Assert.Equal(1, passes);
             Assert.Empty(Host.Errors);
+            Assert.True(run.Shots > 0);
             Assert.Equal(GameManager.Instance.AllWaypoints.Count, GameManager.Instance.currentwayPointIndex);
             // Those who leave by an exit are passed, not killed.
             foreach (var enemy in EngineObject.FindFirstObjectByType<EnemyManager>()!.Enemies)
