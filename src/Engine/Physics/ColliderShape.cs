@@ -15,6 +15,8 @@ internal sealed class ColliderShape : TransformedShape, IUpdatableBoundingBox
     private readonly bool m_ExactRays;
     private JMatrix m_Rotation;
     private float m_EntryMargin;
+    private TreeBox m_ClearBox;
+    private int m_ClearGeneration = -1;
 
     public ColliderShape(Collider owner, RigidBodyShape inner, System.Numerics.Vector3 builtScale, JVector translation, JMatrix rotation)
         : base(inner, translation, rotation)
@@ -68,6 +70,26 @@ internal sealed class ColliderShape : TransformedShape, IUpdatableBoundingBox
             m_EntryMargin = 0f;
             UpdateWorldBoundingBox();
         }
+    }
+
+    /// <summary>
+    /// Whether the last look found no sleeping body's shape within <paramref name="box"/> (the shape's loose box in
+    /// the tree), with the same bodies asleep: while both hold, no sleeping body can be within reach of the shape.
+    /// </summary>
+    public bool WasClearOfSleepers(in TreeBox box, int generation) => generation == m_ClearGeneration && box.Equals(m_ClearBox);
+
+    /// <summary>Notes that no sleeping body's shape lies within <paramref name="box"/> while the sleepers are those of <paramref name="generation"/>.</summary>
+    public void NoteClearOfSleepers(in TreeBox box, int generation)
+    {
+        m_ClearBox = box;
+        m_ClearGeneration = generation;
+    }
+
+    /// <summary>The box the broad phase holds for the shape; the shape's own world box when it is in no tree.</summary>
+    public TreeBox LooseBox(DynamicTree tree)
+    {
+        var node = ((IDynamicTreeProxy)this).NodePtr;
+        return node < 0 ? new TreeBox(WorldBoundingBox) : tree.Nodes[node].ExpandedBox;
     }
 
     // The tree recomputes a proxy's box through this interface before it enters it; only while FollowBody re-enters

@@ -1,12 +1,15 @@
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Railfire.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
     private bool m_StepRequested;
+    private long m_SleepersKey;
+    private int m_SleepersGeneration;
 
     /// <summary>The fixed steps in which the world had nothing to simulate and Jitter2 was not stepped.</summary>
     public int QuietStepCount { get; private set; }
@@ -34,7 +37,8 @@ internal sealed partial class PhysicsWorld
         if (m_StepRequested || m_World.RawData.ActiveContacts.Length > 0)
             return true;
         var islands = m_World.Islands;
-        var sleepers = false;
+        var sleepers = 0;
+        var sleepersKey = 0L;
         var bodies = m_Rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -46,7 +50,9 @@ internal sealed partial class PhysicsWorld
             {
                 if (jitter.IsActive || islands.IsActive(jitter.Island))
                     return true;
-                sleepers = true;
+                // Which bodies sleep, folded into one number: a new sleeper, or one gone, starts a new generation.
+                sleepers++;
+                sleepersKey += (long)((ulong)(uint)rigidbody.InstanceId * 0x9E3779B97F4A7C15UL);
                 continue;
             }
             if (rigidbody.HasMoveTarget)
@@ -64,7 +70,15 @@ internal sealed partial class PhysicsWorld
                 return true;
             }
         }
-        return sleepers && PosedBodyReachesSleeper();
+        if (sleepers == 0)
+            return false;
+        sleepersKey += sleepers;
+        if (sleepersKey != m_SleepersKey)
+        {
+            m_SleepersKey = sleepersKey;
+            m_SleepersGeneration++;
+        }
+        return PosedBodyReachesSleeper();
     }
 
     /// <summary>After a step: restarts the stillness count of every body that is not an awake kinematic body standing still.</summary>
@@ -81,7 +95,9 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    // A kinematic limb posed into a body lying asleep has to reach Jitter2's narrow phase, which wakes the body.
+    // A kinematic limb posed into a body lying asleep has to reach Jitter2's narrow phase, which wakes the body. A
+    // shape whose loose box held no sleeping body the last time it was looked at, with the same bodies asleep, needs no
+    // new look while it stays inside that box: a limb swaying in place costs one comparison a step.
     private bool PosedBodyReachesSleeper()
     {
         var tree = m_World.DynamicTree;
@@ -95,30 +111,39 @@ internal sealed partial class PhysicsWorld
             {
                 if (colliders[c].Shape is not { } shape || !ReferenceEquals(shape.RigidBody, body.Jitter))
                     continue;
-                var sink = new SleeperSink(this, shape);
-                tree.Query(ref sink, shape.WorldBoundingBox);
+                var loose = shape.LooseBox(tree);
+                if (shape.WasClearOfSleepers(loose, m_SleepersGeneration))
+                    continue;
+                var sink = new SleeperSink(this, shape, loose.AsJBoundingBox());
+                tree.Query(ref sink, sink.Loose);
                 if (sink.Found)
                     return true;
+                if (!sink.Near)
+                    shape.NoteClearOfSleepers(loose, m_SleepersGeneration);
             }
         }
         return false;
     }
 
-    /// <summary>Notes whether a box query met the shape of a sleeping dynamic body that the probing shape may touch.</summary>
-    private struct SleeperSink(PhysicsWorld world, ColliderShape probe) : ISink<IDynamicTreeProxy>
+    /// <summary>
+    /// Notes whether a query of a posed shape's loose box met the shape of a sleeping dynamic body: near it (within the
+    /// loose box), and found (within the posed shape's own box, and allowed to touch it).
+    /// </summary>
+    private struct SleeperSink(PhysicsWorld world, ColliderShape probe, JBoundingBox loose) : ISink<IDynamicTreeProxy>
     {
+        public readonly JBoundingBox Loose = loose;
+        public bool Near;
         public bool Found;
 
         public void Add(in IDynamicTreeProxy item)
         {
             if (Found || item is not ColliderShape other || other.RigidBody is not { MotionType: MotionType.Dynamic, IsActive: false })
                 return;
-            if (!BoxesMeet(probe, other) || !world.ContactAllowed(probe.Owner, other.Owner))
+            if (JBoundingBox.Disjoint(Loose, other.WorldBoundingBox))
                 return;
-            Found = true;
+            Near = true;
+            if (!JBoundingBox.Disjoint(probe.WorldBoundingBox, other.WorldBoundingBox) && world.ContactAllowed(probe.Owner, other.Owner))
+                Found = true;
         }
-
-        private static bool BoxesMeet(ColliderShape a, ColliderShape b) =>
-            !Jitter2.LinearMath.JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox);
     }
 }

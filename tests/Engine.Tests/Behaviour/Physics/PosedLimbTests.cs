@@ -97,6 +97,29 @@ public sealed class PosedLimbTests : EngineTest
         Assert.True(ball.Transform.Position.Y > 1.5f, $"the ball fell through the limb to {ball.Transform.Position.Y}");
     }
 
+    // A limb creeping a few millimetres a frame toward a crate asleep on the ground (the world resting all the while)
+    // wakes it when it reaches it and pushes it on.
+    [Fact]
+    public void A_limb_creeping_into_a_sleeping_crate_wakes_and_pushes_it()
+    {
+        Bodies.Ground();
+        var crate = Bodies.Box("Crate", new Vector3(0f, 0.5f, 1f));
+        var limb = Forearm();
+        limb.Transform.Position = new Vector3(0f, 0.5f, 0.2f);
+        Host.StepSeconds(2f);
+        Assert.True(crate.IsSleeping);
+        var quiet = PhysicsWorld.Current.QuietStepCount;
+
+        for (var i = 1; i <= 150; i++)
+        {
+            limb.Transform.Position = new Vector3(0f, 0.5f, 0.2f + i * 0.004f);
+            Host.Step();
+        }
+
+        Assert.True(PhysicsWorld.Current.QuietStepCount - quiet >= 20, "the world stepped all the way while the limb was far from the crate");
+        Assert.True(crate.Transform.Position.Z > 1.05f, $"the limb did not push the crate, which is at {crate.Transform.Position}");
+    }
+
     // A hit box with no body of its own, riding on a character, moves as a static collider: it is hit where it is
     // drawn frame by frame, and a crate resting on one that is taken away wakes and falls.
     [Fact]
