@@ -22,24 +22,14 @@ public sealed partial class Rigidbody
     public float SleepSpeed
     {
         get => m_SleepSpeed;
-        set
-        {
-            m_SleepSpeed = NotNegative(value);
-            m_SleepRuleChanged = true;
-            ApplySleepRule();
-        }
+        set => SetSleepRule(ref m_SleepSpeed, value);
     }
 
     /// <summary>The spin (radians per second, 0 or more; default <see cref="DefaultSleepSpeed"/>) under which a dynamic body counts as at rest; see <see cref="SleepSpeed"/>.</summary>
     public float SleepAngularSpeed
     {
         get => m_SleepAngularSpeed;
-        set
-        {
-            m_SleepAngularSpeed = NotNegative(value);
-            m_SleepRuleChanged = true;
-            ApplySleepRule();
-        }
+        set => SetSleepRule(ref m_SleepAngularSpeed, value);
     }
 
     /// <summary>
@@ -50,12 +40,14 @@ public sealed partial class Rigidbody
     public float SleepDelay
     {
         get => m_SleepDelay;
-        set
-        {
-            m_SleepDelay = NotNegative(value);
-            m_SleepRuleChanged = true;
-            ApplySleepRule();
-        }
+        set => SetSleepRule(ref m_SleepDelay, value);
+    }
+
+    private void SetSleepRule(ref float setting, float value)
+    {
+        setting = NotNegative(value);
+        m_SleepRuleChanged = true;
+        ApplySleepRule();
     }
 
     // A body whose rule was never changed keeps the physics world's own defaults untouched.
