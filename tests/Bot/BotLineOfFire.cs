@@ -22,22 +22,26 @@ public sealed class BotLineOfFire
     // A hostage just behind the aim point is still in danger from a shot that passes its taker.
     private const float k_BehindMetres = 1f;
 
-    // Hostages and civilians show as the path reaches them; a second look a half second is soon enough.
-    private const int k_LookAgainFrames = 30;
-
-    private readonly List<Hostage> m_Found = [];
+    private readonly BotSceneSurvey m_Survey;
     private readonly List<Hostage> m_People = [];
     private readonly List<Collider[]> m_Bodies = [];
     private readonly Dictionary<ORSHittable, HitBox[]> m_EnemyParts = [];
     private Scene? m_Scene;
-    private int m_LookAgain;
+    private int m_Looks = -1;
+
+    /// <summary>A line of fire that learns of hostages and civilians through <paramref name="survey"/>.</summary>
+    public BotLineOfFire(BotSceneSurvey survey)
+    {
+        ArgumentNullException.ThrowIfNull(survey);
+        m_Survey = survey;
+    }
 
     /// <summary>The hostages and civilians the bot has seen in the level (dead ones included).</summary>
     public IReadOnlyList<Hostage> People => m_People;
 
     /// <summary>
-    /// Looks again for hostages and civilians when the scene changed or half a second has passed; call once a frame.
-    /// Allocates only when a new one shows.
+    /// Takes in the hostages and civilians the survey found since the last call (it looks again when the scene
+    /// changed or half a second has passed); call once a frame. Allocates only when a new one shows.
     /// </summary>
     public void Refresh()
     {
@@ -48,13 +52,12 @@ public sealed class BotLineOfFire
             m_People.Clear();
             m_Bodies.Clear();
             m_EnemyParts.Clear();
-            m_LookAgain = 0;
         }
-        if (--m_LookAgain > 0)
+        m_Survey.Refresh();
+        if (m_Survey.Looks == m_Looks)
             return;
-        m_LookAgain = k_LookAgainFrames;
-        EngineObject.FindObjectsByType(m_Found, includeInactive: true);
-        foreach (var person in m_Found)
+        m_Looks = m_Survey.Looks;
+        foreach (var person in m_Survey.People)
         {
             if (m_People.Contains(person))
                 continue;

@@ -39,6 +39,7 @@ public sealed class BotScreen
 
     private readonly Vector3[] m_Corners = new Vector3[4];
     private readonly Dictionary<string, (string Root, string Child)> m_Splits = new(StringComparer.Ordinal);
+    private readonly List<GameObject> m_Roots = [];
     private GameObject? m_Hud;
     private bool m_InLevel;
     private RtlText? m_Clip;
@@ -110,7 +111,8 @@ public sealed class BotScreen
         return component is not null;
     }
 
-    // A path is the HUD's first (its controls, bars and windows), else it starts with a root object's name; each path is
+    // A path is the HUD's first (its controls, bars and windows), else it starts with the name of a top object of the
+    // level's scene or of the scene kept across loads; each path is
     // cut into the root's name and the rest once, the first time it is looked up.
     private RectTransform? Element(string path)
     {
@@ -121,7 +123,20 @@ public sealed class BotScreen
             var slash = path.IndexOf('/', StringComparison.Ordinal);
             m_Splits[path] = split = (path[..slash], path[(slash + 1)..]);
         }
-        return GameObject.Find(split.Root)?.Transform.Find(split.Child) as RectTransform;
+        return (RootNamed(SceneManager.GetActiveScene(), split.Root) ?? RootNamed(SceneManager.GetKeptScene(), split.Root))?.Transform.Find(split.Child) as RectTransform;
+    }
+
+    // Only the scenes' top objects are searched: asked twice a frame or more, a search of the whole street by name
+    // was the dearest thing the bot did.
+    private GameObject? RootNamed(Scene scene, string name)
+    {
+        scene.GetRootGameObjects(m_Roots);
+        foreach (var root in m_Roots)
+        {
+            if (root.ActiveInHierarchy && root.Name == name)
+                return root;
+        }
+        return null;
     }
 
     private bool Bind()

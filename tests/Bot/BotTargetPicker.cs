@@ -19,20 +19,24 @@ public sealed class BotTargetPicker
     /// <summary>The share of an enemy's aim timer from which it is shot before the others.</summary>
     public const float TimerNearlyFull = 0.6f;
 
-    private const int k_LookAgainFrames = 30;
     private const int k_Grenade = 0;
     private const int k_Bomber = 1;
     private const int k_Aiming = 2;
     private const int k_Other = 3;
 
-    private readonly List<SuicideBomberEnemy> m_Bombers = [];
-    private readonly List<EnemyThrowable> m_Throwables = [];
+    private readonly BotSceneSurvey m_Survey;
     private EnemyManager? m_Enemies;
     private Scene? m_Scene;
-    private int m_LookAgain;
     private int m_BestRank;
     private float m_BestScore;
     private ORSHittable? m_Best;
+
+    /// <summary>A picker that learns of bombers and thrown grenades through <paramref name="survey"/>.</summary>
+    public BotTargetPicker(BotSceneSurvey survey)
+    {
+        ArgumentNullException.ThrowIfNull(survey);
+        m_Survey = survey;
+    }
 
     /// <summary>The level's enemy registry, or null in a scene without one.</summary>
     public EnemyManager? Enemies => m_Enemies;
@@ -47,12 +51,12 @@ public sealed class BotTargetPicker
         m_Best = null;
         m_BestRank = int.MaxValue;
         m_BestScore = float.MaxValue;
-        foreach (var grenade in m_Throwables)
+        foreach (var grenade in m_Survey.Throwables)
         {
             if (IsInFlight(grenade))
                 Consider(grenade, k_Grenade, 0f, line);
         }
-        foreach (var bomber in m_Bombers)
+        foreach (var bomber in m_Survey.Bombers)
         {
             if (IsLive(bomber))
                 Consider(bomber, k_Bomber, 0f, line);
@@ -124,13 +128,7 @@ public sealed class BotTargetPicker
         {
             m_Scene = scene;
             m_Enemies = EngineObject.FindFirstObjectByType<EnemyManager>();
-            m_LookAgain = 0;
         }
-        if (--m_LookAgain > 0)
-            return;
-        // Bombers are not in the enemy registry, and grenades are carried by their throwers until thrown.
-        m_LookAgain = k_LookAgainFrames;
-        EngineObject.FindObjectsByType(m_Bombers, includeInactive: true);
-        EngineObject.FindObjectsByType(m_Throwables, includeInactive: true);
+        m_Survey.Refresh();
     }
 }

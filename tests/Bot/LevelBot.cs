@@ -24,8 +24,8 @@ public sealed partial class LevelBot
     private readonly BotOptions m_Options;
     private readonly Random m_Random;
     private readonly BotScreen m_Screen = new();
-    private readonly BotTargetPicker m_Picker = new();
-    private readonly BotLineOfFire m_Line = new();
+    private readonly BotTargetPicker m_Picker;
+    private readonly BotLineOfFire m_Line;
     private readonly BotCover m_Cover;
     private readonly BotActiveReload m_ActiveReload;
     private readonly BotWindows m_Windows;
@@ -53,6 +53,9 @@ public sealed partial class LevelBot
         m_Cover = new BotCover(m_Random);
         m_ActiveReload = new BotActiveReload(m_Random);
         m_Windows = new BotWindows(m_Random);
+        var survey = new BotSceneSurvey();
+        m_Picker = new BotTargetPicker(survey);
+        m_Line = new BotLineOfFire(survey);
         m_OnPassed = () => Finish(BotOutcome.Won);
         m_OnFailed = () => Finish(BotOutcome.Lost);
         m_OnShoot = _ => m_Shots++;

@@ -32,8 +32,14 @@ internal sealed class PhysicsBody
     /// </summary>
     public Vector3 CenterOffset { get; set; }
 
-    /// <summary>The world's step count when a kinematic body was last moved or turned to follow its transform; -1 before that.</summary>
+    /// <summary>The world's step count when a kinematic body was last moved or turned to follow its transform, or one of its parts moved on it; -1 before that.</summary>
     public int PosedAtStep { get; set; } = -1;
+
+    /// <summary>
+    /// The world's step count when the body was last posed, seen asleep or seen dynamic: from then on a kinematic
+    /// body has stood still awake, which the world counts toward its sleep while it skips Jitter2's steps.
+    /// </summary>
+    public int StillSinceStep { get; set; }
 
     /// <summary>Set when the shapes, mass or centre of mass must be rebuilt at the next flush.</summary>
     public bool ShapesDirty { get; set; }

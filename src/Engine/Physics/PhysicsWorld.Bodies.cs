@@ -13,6 +13,12 @@ internal sealed partial class PhysicsWorld
     /// <summary>Per metre of distance from the origin: float rounding grows with the coordinates.</summary>
     private const float k_PositionToleranceFactor = 1e-6f;
 
+    /// <summary>
+    /// Metres a posed kinematic or moved static shape's broad-phase box reaches past the shape when it enters the tree: about what a
+    /// limb sways in a few frames of aiming or breathing, small against the street's pieces.
+    /// </summary>
+    private const float k_PosedBoxMargin = 0.1f;
+
     /// <summary>How far two rotations' components may differ and still count as the same (about 0.0002 degrees).</summary>
     private const float k_RotationTolerance = 2e-6f;
 
@@ -60,8 +66,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Moves one child collider's shape to the pose it now has on the body (in the body's frame, before the
     /// centre-of-mass shift) in place: mass and centre stay, the shape keeps its identity and contacts, and its world
-    /// box in the broad phase follows at once so the same frame's queries see it there. A sleeping body wakes, as a
-    /// moving part may now touch something.
+    /// box in the broad phase follows at once so the same frame's queries see it there. The body counts as posed, and
+    /// a sleeping body wakes, as a moving part may now touch something.
     /// </summary>
     private void MoveShape(Collider collider, PhysicsBody body, Vector3 position, Quaternion rotation)
     {
@@ -71,6 +77,7 @@ internal sealed partial class PhysicsWorld
             return;
         shape.SetPose(position - body.CenterOffset, JMatrix.CreateFromQuaternion(rotation));
         m_World.DynamicTree.Update(shape);
+        body.PosedAtStep = m_StepStamp;
         var jitter = body.Jitter;
         if (!jitter.IsActive)
         {
@@ -183,7 +190,7 @@ internal sealed partial class PhysicsWorld
             return;
         if (rigidbody.IsKinematic)
         {
-            if (MoveKinematic(jitter, body.BodyPosition(position, rotation), rotation))
+            if (MoveKinematic(body, body.BodyPosition(position, rotation), rotation))
                 body.PosedAtStep = m_StepStamp;
             return;
         }
@@ -195,30 +202,70 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Moves a kinematic body to a pose. Each of the body's pose setters re-fits its shapes' bounds in the broad phase,
-    /// and an animated limb changes both every step, so when both changed the orientation is written straight into
-    /// the body's data and the position setter then re-fits the shapes once, at the whole new pose. A kinematic body's
-    /// world inertia is never used (it takes no impulses), so skipping the orientation setter loses nothing.
-    /// False when the body was already at the pose.
+    /// Moves a kinematic body to a pose; false when it was already there. An awake body takes the pose straight into
+    /// its data and each shape follows in the broad phase only when it has left the loose box it entered with (see
+    /// <see cref="ColliderShape.FollowBody"/>): an animated limb is posed every step, and re-entering the tree each
+    /// time was most of what a street of living characters cost. A kinematic body takes no impulses, so neither its
+    /// world inertia nor its contact cache needs the setters' refresh; it is only kept awake, as the setters would.
+    /// A sleeping body goes through the setters, which wake it.
     /// </summary>
-    private static bool MoveKinematic(RigidBody jitter, Vector3 bodyPosition, Quaternion rotation)
+    private bool MoveKinematic(PhysicsBody body, Vector3 bodyPosition, Quaternion rotation)
     {
+        var jitter = body.Jitter;
         var moved = !Near(jitter.Position, bodyPosition);
         var turned = !Near(jitter.Orientation, rotation);
-        if (moved && turned)
+        if (!moved && !turned)
+            return false;
+        if (!jitter.IsActive)
         {
             jitter.Data.Orientation = rotation;
             jitter.Position = bodyPosition;
+            return true;
         }
-        else if (moved)
+        ref var data = ref jitter.Data;
+        data.Position = bodyPosition;
+        data.Orientation = rotation;
+        jitter.SetActivationState(true);
+        FollowInTree(body);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the static body of a collider without a rigid body (a hit box riding on a character, the limbs of a
+    /// figure with no bodies of its own) to its transform's pose, as <see cref="MoveKinematic"/> does, and wakes what
+    /// touches it or is jointed to it, as moving a static body through its setters would.
+    /// </summary>
+    private void MoveStatic(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        var jitter = body.Jitter;
+        if (!IsFinite(position) || !IsFinite(rotation) || (Near(jitter.Position, position) && Near(jitter.Orientation, rotation)))
+            return;
+        ref var data = ref jitter.Data;
+        data.Position = position;
+        data.Orientation = rotation;
+        FollowInTree(body);
+        foreach (var contact in jitter.Contacts)
+            WakeOther(jitter, contact.Body1, contact.Body2);
+        foreach (var constraint in jitter.Constraints)
+            WakeOther(jitter, constraint.Body1, constraint.Body2);
+    }
+
+    private static void WakeOther(RigidBody moved, RigidBody first, RigidBody second)
+    {
+        var other = ReferenceEquals(first, moved) ? second : first;
+        if (other.MotionType != MotionType.Static && !other.IsActive)
+            other.SetActivationState(true);
+    }
+
+    private void FollowInTree(PhysicsBody body)
+    {
+        var tree = m_World.DynamicTree;
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            jitter.Position = bodyPosition;
+            if (colliders[i].Shape is { } shape && ReferenceEquals(shape.RigidBody, body.Jitter))
+                shape.FollowBody(tree, k_PosedBoxMargin);
         }
-        else if (turned)
-        {
-            jitter.Orientation = rotation;
-        }
-        return moved || turned;
     }
 
     private static int Depth(Transform transform)

@@ -200,8 +200,7 @@ internal sealed partial class PhysicsWorld
             if (body.Owner is null)
             {
                 var transform = collider.Transform;
-                body.Jitter.Position = transform.Position;
-                body.Jitter.Orientation = transform.Rotation;
+                MoveStatic(body, transform.Position, transform.Rotation);
                 collider.HasMoved = true;
             }
             else if (!ReferenceEquals(collider.Transform, body.Owner.Transform) && collider.RelativePoseChanged(body, out var position, out var rotation))

@@ -20,7 +20,7 @@ internal sealed partial class PhysicsWorld
         var bodies = m_Rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].PrepareStep(deltaSeconds);
-        if (NeedsSimulation())
+        if (NeedsSimulation(deltaSeconds))
         {
             m_StepRequested = false;
             m_World.Step(deltaSeconds, multiThread: false);
@@ -33,6 +33,7 @@ internal sealed partial class PhysicsWorld
             bodies[i].HoldPose();
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].FinishStep();
+        NoteStillness();
         m_StepStamp++;
         CollectContacts();
         CollectTriggerOverlaps();

@@ -3,12 +3,28 @@ namespace Railfire.Engine.Physics;
 /// <summary>
 /// Switches a character's bone bodies between animation and physics. Animated: every body kinematic (following its
 /// animated bone), without interpolation or gravity. Physical: every body dynamic, interpolated, with gravity, starting
-/// at rest. In both, the bodies that a joint ties together do not collide with each other. The bodies and joints are
+/// at rest, and quicker to fall asleep than a loose body (see <see cref="RestSpeed"/>). In both, the bodies that a joint ties together do not collide with each other. The bodies and joints are
 /// authored, or gathered from this object and its active children when the lists are empty at Awake. Authored
 /// fields: <c>m_Bodies</c>, <c>m_Joints</c>, <c>m_StartPhysical</c>.
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
+    /// <summary>
+    /// The speed (metres per second) under which a physical bone counts as at rest. A fallen body settles with its
+    /// neck and fingers trembling just over a loose body's rest speeds for seconds after it lies still, and kept awake
+    /// it is the dearest thing the physics steps; a bone this slow moves under a millimetre a frame.
+    /// </summary>
+    public const float RestSpeed = 0.2f;
+
+    /// <summary>The spin (radians per second) under which a physical bone counts as at rest; see <see cref="RestSpeed"/>.</summary>
+    public const float RestAngularSpeed = 0.6f;
+
+    /// <summary>
+    /// Seconds every bone of a physical ragdoll must stay at rest before it falls asleep: long enough that a body
+    /// tipping over a kerb or rolling onto its side is not stopped at the top of the roll.
+    /// </summary>
+    public const float RestDelay = 0.5f;
+
     [SerializeField] private List<Rigidbody> m_Bodies = [];
     [SerializeField] private List<Joint> m_Joints = [];
     [SerializeField] private bool m_StartPhysical;
@@ -64,7 +80,8 @@ public sealed class Ragdoll : Behaviour
     }
 
     /// <summary>
-    /// Hands <paramref name="bodies"/> to physics (dynamic, interpolated, with gravity, at rest) and keeps the bodies each
+    /// Hands <paramref name="bodies"/> to physics (dynamic, interpolated, with gravity, at rest, with the ragdoll's rest
+    /// speeds and delay) and keeps the bodies each
     /// of <paramref name="joints"/> ties together from colliding. Destroyed entries are passed over.
     /// </summary>
     public static void MakePhysical(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Joint> joints)
@@ -80,12 +97,16 @@ public sealed class Ragdoll : Behaviour
             body.UseGravity = true;
             body.Velocity = System.Numerics.Vector3.Zero;
             body.AngularVelocity = System.Numerics.Vector3.Zero;
+            body.SleepSpeed = RestSpeed;
+            body.SleepAngularSpeed = RestAngularSpeed;
+            body.SleepDelay = RestDelay;
         }
         KeepJointedBodiesApart(joints);
     }
 
     /// <summary>
-    /// Hands <paramref name="bodies"/> back to animation (kinematic, without interpolation or gravity) and keeps the bodies
+    /// Hands <paramref name="bodies"/> back to animation (kinematic, without interpolation or gravity, with the default
+    /// rest speeds and delay) and keeps the bodies
     /// each of <paramref name="joints"/> ties together from colliding. Destroyed entries are passed over.
     /// </summary>
     public static void MakeAnimated(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Joint> joints)
@@ -99,6 +120,9 @@ public sealed class Ragdoll : Behaviour
             body.IsKinematic = true;
             body.Interpolation = RigidbodyInterpolation.None;
             body.UseGravity = false;
+            body.SleepSpeed = Rigidbody.DefaultSleepSpeed;
+            body.SleepAngularSpeed = Rigidbody.DefaultSleepSpeed;
+            body.SleepDelay = Rigidbody.DefaultSleepDelay;
         }
         KeepJointedBodiesApart(joints);
     }

@@ -23,6 +23,7 @@ public sealed partial class Rigidbody : Behaviour
     [SerializeField] private RigidbodyConstraints m_Constraints;
 
     private PhysicsWorld? m_World;
+    private bool m_ContinuousCollision;
 
     /// <summary>The mass in kilograms, greater than 0; default 1.</summary>
     /// <exception cref="ArgumentOutOfRangeException">Set to 0 or less, or to a value that is not finite.</exception>
@@ -106,6 +107,22 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether the body's contacts are also found along its path through each step, not only where it ends the step
+    /// (default false). A small, fast or spinning body (a thrown gun, a grenade) can otherwise pass through thin
+    /// ground within one step; it costs extra contact work only while the body moves quickly.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => m_ContinuousCollision;
+        set
+        {
+            m_ContinuousCollision = value;
+            if (Body is { } body)
+                body.Jitter.EnableCcd = value;
+        }
+    }
+
     /// <summary>True while the body sits in the physics world (enabled on an active object).</summary>
     public bool IsInWorld => Body is not null;
 
@@ -159,6 +176,8 @@ public sealed partial class Rigidbody : Behaviour
         jitter.AffectedByGravity = m_UseGravity;
         jitter.AllowedMotion = ToMotionAxes(m_Constraints);
         jitter.SetMassInertia(m_Mass);
+        jitter.EnableCcd = m_ContinuousCollision;
+        ApplySleepRule();
         m_DampingStep = 0f;
         ResetPoses();
         ClearPendingForces();

@@ -15,7 +15,7 @@ public class ThrowableObject : Behaviour
     public Rigidbody? rb;
 
     /// <summary>
-    /// Hands <paramref name="body"/> to physics and throws it: gravity on, not kinematic, pushed by (20a, 20b, 20c)
+    /// Hands <paramref name="body"/> to physics and throws it: gravity on, not kinematic, with continuous collision, pushed by (20a, 20b, 20c)
     /// with a and c whole numbers drawn from -3 to 2 and b from 5 to 9 (in that order), and spun by (500, 500, 500).
     /// </summary>
     public static void Throw(Rigidbody body)
@@ -23,6 +23,9 @@ public class ThrowableObject : Behaviour
         ArgumentNullException.ThrowIfNull(body);
         body.UseGravity = true;
         body.IsKinematic = false;
+        // Thin and spinning, a thrown gun would otherwise pass through the street's road slab now and then and fall
+        // for ever, keeping the physics awake all the while.
+        body.ContinuousCollision = true;
         var a = GameRandom.Range(-3, 2);
         var b = GameRandom.Range(5, 9);
         var c = GameRandom.Range(-3, 2);

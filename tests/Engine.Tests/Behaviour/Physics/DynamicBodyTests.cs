@@ -127,4 +127,25 @@ public sealed class DynamicBodyTests : EngineTest
         Assert.Equal(10f, ball.Transform.Position.Y, 0.001f);
         Assert.True(ball.Transform.Position.X > 0.8f);
     }
+
+    // A thin bar thrown hard at a thin slab, spinning: with continuous collision it stops on the slab in every throw
+    // (without it, each of these passes straight through within one step).
+    [Theory]
+    [InlineData(12f)]
+    [InlineData(18f)]
+    [InlineData(25f)]
+    public void A_thin_bar_thrown_at_a_thin_slab_with_continuous_collision_stops_on_it(float speed)
+    {
+        var slab = Bodies.StaticBox("Slab", new Vector3(0f, -0.05f, 0f));
+        slab.Size = new Vector3(10f, 0.1f, 10f);
+        var bar = Bodies.Box("Bar", new Vector3(0f, 2f, 0f), mass: 2f);
+        bar.GetComponent<BoxCollider>()!.Size = new Vector3(0.06f, 0.09f, 0.7f);
+        bar.ContinuousCollision = true;
+
+        bar.Velocity = new Vector3(0f, -speed, 0f);
+        bar.AngularVelocity = new Vector3(7f, 0f, 7f);
+        Host.StepSeconds(1.5f);
+
+        Assert.InRange(bar.Transform.Position.Y, 0f, 0.5f);
+    }
 }

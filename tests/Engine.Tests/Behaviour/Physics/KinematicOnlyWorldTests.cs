@@ -8,8 +8,9 @@ namespace Railfire.Engine.Tests.Behaviour.Physics;
 using Physics = Railfire.Engine.Physics.Physics;
 
 /// <summary>
-/// A world that holds only static and kinematic bodies (a street with animated characters in it) has nothing to
-/// simulate, and what it does once a dynamic body appears must not depend on how long it went without one.
+/// A world that holds only static and kinematic bodies (a street with animated characters in it), or dynamic ones
+/// that all sleep (the fallen), has nothing to simulate, and what it does once a body appears, is pushed or is
+/// reached by a moving limb must not depend on how long it went without simulating.
 /// </summary>
 public sealed class KinematicOnlyWorldTests : EngineTest
 {
@@ -85,5 +86,69 @@ public sealed class KinematicOnlyWorldTests : EngineTest
         slab.Transform.Position = new Vector3(0f, 0.25f, 0f);
         Host.Step(2);
         Assert.False(slab.IsSleeping);
+    }
+
+    // A crate asleep on the ground does not keep the world stepping while a slab walks by at a distance; the slab
+    // walked into it wakes it and shoves it along, as in a world that had stepped throughout.
+    [Fact]
+    public void A_sleeping_crate_lets_the_world_rest_until_a_moving_slab_reaches_it()
+    {
+        Bodies.Ground();
+        var crate = Bodies.Box("Crate", new Vector3(4f, 0.5f, 0f));
+        Host.StepSeconds(2f);
+        Assert.True(crate.IsSleeping);
+        var slab = Bodies.Box("Slab", new Vector3(-4f, 0.5f, 3f), kinematic: true);
+        Host.Step(3);
+        var quiet = PhysicsWorld.Current.QuietStepCount;
+
+        for (var i = 1; i <= 30; i++)
+        {
+            slab.Transform.Position = new Vector3(-4f + i * 0.1f, 0.5f, 3f);
+            Host.Step();
+        }
+        Assert.True(PhysicsWorld.Current.QuietStepCount - quiet >= 20, $"a sleeping crate kept the world stepping: {PhysicsWorld.Current.QuietStepCount - quiet} quiet steps");
+        Assert.True(crate.IsSleeping);
+
+        slab.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        Host.Step();
+        for (var i = 1; i <= 20; i++)
+        {
+            slab.Transform.Position = new Vector3(3f + i * 0.05f, 0.5f, 0f);
+            Host.Step();
+        }
+        Assert.True(crate.Transform.Position.X > 4.3f, $"the slab did not shove the crate, which is at {crate.Transform.Position}");
+    }
+
+    // Pushed while the world rests, a sleeping body wakes at the next step and moves.
+    [Fact]
+    public void A_push_on_a_sleeping_body_in_a_resting_world_moves_it()
+    {
+        Bodies.Ground();
+        var crate = Bodies.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        Host.StepSeconds(2f);
+        var quiet = PhysicsWorld.Current.QuietStepCount;
+        Host.StepSeconds(0.5f);
+        Assert.True(PhysicsWorld.Current.QuietStepCount > quiet, "the resting world still stepped");
+
+        crate.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
+        Host.Step(6);
+
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Transform.Position.Y > 0.8f, $"the crate did not rise, it is at {crate.Transform.Position.Y}");
+    }
+
+    // Standing still, a kinematic body does not keep the world stepping while it waits to fall asleep, and it falls
+    // asleep after its sleep delay as it would in a world that stepped throughout.
+    [Fact]
+    public void A_kinematic_body_standing_still_falls_asleep_on_time_without_the_world_stepping()
+    {
+        var slab = WalkSlab();
+        var quiet = PhysicsWorld.Current.QuietStepCount;
+
+        Host.StepSeconds(0.9f);
+        Assert.False(slab.IsSleeping);
+        Host.StepSeconds(0.3f);
+        Assert.True(slab.IsSleeping);
+        Assert.True(PhysicsWorld.Current.QuietStepCount - quiet >= 50, $"standing still kept the world stepping: {PhysicsWorld.Current.QuietStepCount - quiet} quiet steps");
     }
 }

@@ -95,6 +95,60 @@ public sealed class RagdollTests : EngineTest
         Assert.All(ragdoll.Bodies, body => Assert.Equal(RigidbodyInterpolation.None, body.Interpolation));
     }
 
+    // Fallen and still, the ragdoll sleeps within its rest delay of settling, every bone together, and stays where it
+    // lay; a shot on one bone, or a blast beside it, wakes the whole body and moves it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fallen_ragdoll_sleeps_soon_after_it_settles_and_a_hit_or_a_blast_wakes_it(bool blast)
+    {
+        var (ragdoll, bones) = BuildCharacter();
+        Bodies.Ground();
+        Host.Step(5);
+        ragdoll.MakePhysical();
+        Host.StepSeconds(0.5f);
+        Host.StepUntil(() => AllAtRest(ragdoll), maxFrames: 600, "the ragdoll coming to rest");
+
+        Host.StepSeconds(Ragdoll.RestDelay + 0.2f);
+        Assert.All(ragdoll.Bodies, body => Assert.True(body.IsSleeping, $"{body.Name} is still awake"));
+        var lying = bones[2].Transform.Position;
+        Host.StepSeconds(1f);
+        Assert.Equal(lying, bones[2].Transform.Position);
+
+        var head = bones[2].GetComponent<Rigidbody>()!;
+        if (blast)
+        {
+            foreach (var body in ragdoll.Bodies)
+                body.AddExplosionForce(400f, lying + new Vector3(1f, -0.5f, 0f), 5f, 1f);
+        }
+        else
+        {
+            head.AddForceAtPosition(new Vector3(0f, 20f, 30f), lying, ForceMode.Impulse);
+        }
+        Host.Step(3);
+
+        Assert.All(ragdoll.Bodies, body => Assert.False(body.IsSleeping, $"{body.Name} slept through the {(blast ? "blast" : "hit")}"));
+        Assert.True(Vector3.Distance(lying, bones[2].Transform.Position) > 0.02f, "the head did not move");
+    }
+
+    // Handed back to animation, the bones fall asleep by the loose rule again: still for a second, not half of one.
+    [Fact]
+    public void An_animated_ragdoll_takes_the_default_rest_rule_back()
+    {
+        var (ragdoll, _) = BuildCharacter();
+        Host.Step(3);
+        ragdoll.MakePhysical();
+        Assert.All(ragdoll.Bodies, body => Assert.Equal(Ragdoll.RestDelay, body.SleepDelay));
+
+        ragdoll.MakeAnimated();
+
+        Assert.All(ragdoll.Bodies, body =>
+        {
+            Assert.Equal(Rigidbody.DefaultSleepDelay, body.SleepDelay);
+            Assert.Equal(Rigidbody.DefaultSleepSpeed, body.SleepSpeed);
+        });
+    }
+
     private static bool AllAtRest(Ragdoll ragdoll)
     {
         foreach (var body in ragdoll.Bodies)

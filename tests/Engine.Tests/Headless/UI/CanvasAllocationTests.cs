@@ -90,14 +90,13 @@ public sealed class CanvasAllocationTests : EngineTest
     public void Ui_made_at_load_and_switched_on_for_the_first_time_mid_game_allocates_nothing()
     {
         var canvas = UIScene.Canvas(Host);
-        var panel = UIScene.Element<Image>(canvas, "Hidden Panel", new Vector2(100f, 100f), new Vector2(300f, 200f));
-        var row = UIScene.Element<HorizontalLayoutGroup>(panel, "Row", Vector2.Zero, new Vector2(300f, 40f));
-        for (var i = 0; i < 6; i++)
-            UIScene.Element<Image>(row, "Cell " + i, Vector2.Zero, Vector2.Zero);
-        var effect = new GameObject("Plain Effect").Transform;
-        effect.SetParent(panel.Transform, worldPositionStays: false);
-        panel.GameObject.SetActive(false);
+        var warmUp = HiddenPanel(canvas, "Warm-up Panel");
+        var panel = HiddenPanel(canvas, "Hidden Panel");
         Host.Step(30);
+        // The first UI a process switches on runs its one-time set-up, which allocates; a panel switched on before the
+        // measured one takes that, whichever test happened to run first.
+        warmUp.GameObject.SetActive(true);
+        Host.Step();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         panel.GameObject.SetActive(true);
@@ -106,5 +105,18 @@ public sealed class CanvasAllocationTests : EngineTest
 
         Assert.Contains(UIFrame.Of(Host.Runtime).Items, item => item.Graphic == panel);
         Assert.Equal(0, allocated);
+    }
+
+    // A hidden panel with a row of six cells laid out by a layout group, and a plain child with no UI of its own.
+    private static Image HiddenPanel(Canvas canvas, string name)
+    {
+        var panel = UIScene.Element<Image>(canvas, name, new Vector2(100f, 100f), new Vector2(300f, 200f));
+        var row = UIScene.Element<HorizontalLayoutGroup>(panel, "Row", Vector2.Zero, new Vector2(300f, 40f));
+        for (var i = 0; i < 6; i++)
+            UIScene.Element<Image>(row, "Cell " + i, Vector2.Zero, Vector2.Zero);
+        var effect = new GameObject("Plain Effect").Transform;
+        effect.SetParent(panel.Transform, worldPositionStays: false);
+        panel.GameObject.SetActive(false);
+        return panel;
     }
 }
