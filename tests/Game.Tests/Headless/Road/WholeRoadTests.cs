@@ -51,7 +51,7 @@ public sealed class WholeRoadTests : GameTest
         StepUntilScene(Host, LevelManager.k_TutorialScene, k_LoadingFrames);
         var tutorial = new LevelBot(Host, new BotOptions { Seed = 7 }).Play(k_LevelFrames);
         Assert.True(tutorial.Outcome == BotOutcome.Won, $"the tutorial: {tutorial}");
-        menus.WaitForWinWindow(k_WinWindowFrames);
+        var tutorialTotal = Amount(menus.WaitForWinWindow(k_WinWindowFrames).totalRewardtext!.text);
         menus.TapWindow(BotMenus.WinMenuButton, k_ControlFrames);
         StepUntilRoadMap(Host, k_SceneChangeFrames);
         Assert.Equal(1, Preferences.GetInt(LevelManager.k_TutorialPassedKey, 0));
@@ -59,6 +59,9 @@ public sealed class WholeRoadTests : GameTest
 
         // The coins the menu shows before the street, and then the street from its node at casual, through its intro.
         var before = ShownCoins(menus);
+        // A new player starts with no coins: all the menu shows is the tutorial's reward.
+        Assert.True(tutorialTotal > 0, "the tutorial's reward");
+        Assert.Equal(tutorialTotal, before);
         menus.TapNode(1, k_ControlFrames);
         menus.TapDifficulty(nameof(LevelDifficaulty.Casual), k_ControlFrames);
         Host.StepUntil(() => WindowController.currentWindow is BiomeIntroPanel, k_ControlFrames, "the street's intro window");
