@@ -11,10 +11,10 @@ namespace Railfire.Bot;
 
 /// <summary>
 /// A person's taps between levels: a road-map node, a difficulty of the popup, a button of the window on top, what the
-/// menu's guide points at. Each
-/// waits, stepping the host, until its control is on the screen and takes taps, looks at it for as long as a person
-/// reads a button, then taps its centre with one finger through the touch screen, down in one frame and up in the
-/// next. Nothing is called on the game directly: a control that never shows or never answers runs out of frames.
+/// menu's guide points at. Each waits, stepping the host, until its control is on the screen and takes taps, looks at
+/// it for as long as a person reads a button, then taps its centre with one finger through the touch screen, down in
+/// one frame and up in the next. Nothing is called on the game directly: a control that never shows or never answers
+/// runs out of frames.
 /// </summary>
 public sealed class BotMenus
 {
@@ -47,9 +47,6 @@ public sealed class BotMenus
         m_Fingers = new BotFingers(host, log);
     }
 
-    /// <summary>What the menus show, read as the bot reads a level.</summary>
-    public BotScreen Screen => m_Screen;
-
     /// <summary>The scene text at <paramref name="path"/>, or null while it is not shown.</summary>
     public string? Text(string path) => m_Screen.TryComponent<RtlText>(path, out var text) ? text.text : null;
 
@@ -62,7 +59,7 @@ public sealed class BotMenus
     /// <summary>Taps the scene control at <paramref name="path"/> once it is shown and takes taps; returns the frames stepped.</summary>
     /// <exception cref="TimeoutException">It did not within <paramref name="maxFrames"/> frames.</exception>
     public int TapScene(string path, int maxFrames) =>
-        TapWhen(path, () => m_Screen.TryComponent<Button>(path, out var button) && button.IsInteractable() && m_Screen.TryCentre(path, out _)
+        TapWhen(path, () => m_Screen.TryComponent<Button>(path, out var button) && button.IsInteractable()
             ? Centre(button.GetComponent<RectTransform>()!) : null, maxFrames);
 
     /// <summary>
