@@ -46,13 +46,18 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
     private Vector3 m_RootTurn;
     private readonly List<PendingCallback> m_Pending = new(16);
 
+    // The graphs and run-time arrays of the controllers played before on this rig: guns that swap the hands'
+    // controller back and forth rebind without building anything again.
+    private readonly List<ControllerBinding> m_Bindings = [];
+
     // Counts the times the owed calls were thrown away (a new controller, a start over), so a dispatch that caused it stops.
     private int m_PendingGeneration;
     private readonly HashSet<long> m_Reported = [];
 
     /// <summary>
     /// The controller played; null plays nothing. Setting another controller rebinds at once: parameters and layers
-    /// start over from the new controller's defaults (the rest pose is kept).
+    /// start over from the new controller's defaults (the rest pose is kept). A controller this animator played
+    /// before on the same rig is not built again, so swapping controllers back and forth makes no garbage.
     /// </summary>
     public AnimatorController? Controller
     {
@@ -193,26 +198,51 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
         var controller = m_Controller;
         if (controller is null || IsDestroyedInternal)
             return;
+        var binding = FindBinding(controller) ?? Build(controller);
+        m_Graph = binding.Graph;
+        m_Floats = binding.Floats;
+        m_Ints = binding.Ints;
+        m_Bools = binding.Bools;
+        m_Layers = binding.Layers;
+        StartOver();
+    }
+
+    private ControllerBinding? FindBinding(AnimatorController controller)
+    {
+        foreach (var binding in m_Bindings)
+        {
+            if (ReferenceEquals(binding.Controller, controller) && ReferenceEquals(binding.Rig, m_Rig))
+                return binding;
+        }
+        return null;
+    }
+
+    private ControllerBinding Build(AnimatorController controller)
+    {
         var context = (ILogContext)this;
         AnimationReports.Once(controller, controller.Validate(), LogLevel.Error, context);
         var problems = new List<string>();
-        m_Graph = AnimatorGraph.Build(controller, m_Rig!, problems);
+        var graph = AnimatorGraph.Build(controller, m_Rig!, problems);
         AnimationReports.Once(controller, problems, LogLevel.Warning, context);
-        var parameters = m_Graph.Parameters.Length;
-        m_Floats = new float[parameters];
-        m_Ints = new int[parameters];
-        m_Bools = new bool[parameters];
-        m_Layers = new LayerRuntime[m_Graph.Layers.Length];
-        for (var i = 0; i < m_Layers.Length; i++)
+        var parameters = graph.Parameters.Length;
+        var layers = new LayerRuntime[graph.Layers.Length];
+        for (var i = 0; i < layers.Length; i++)
         {
             // The pose a cut transition freezes is held at full size from the start: the first cut, however late in
             // play, makes no garbage.
             var snapshot = new PoseSnapshot();
             snapshot.EnsureSize(m_Rig!.ChannelCount, m_Rig.PropertyCount);
-            m_Layers[i] = new LayerRuntime { Snapshot = snapshot };
+            layers[i] = new LayerRuntime { Snapshot = snapshot };
         }
-        StartOver();
+        // A binding made for a rig since replaced is never found again.
+        m_Bindings.RemoveAll(old => !ReferenceEquals(old.Rig, m_Rig));
+        var binding = new ControllerBinding(controller, m_Rig!, graph, new float[parameters], new int[parameters], new bool[parameters], layers);
+        m_Bindings.Add(binding);
+        return binding;
     }
+
+    private sealed record ControllerBinding(
+        AnimatorController Controller, RigBinding Rig, AnimatorGraph Graph, float[] Floats, int[] Ints, bool[] Bools, LayerRuntime[] Layers);
 
     /// <summary>Every parameter back to its default, every layer in its default state at time 0.</summary>
     private void StartOver()

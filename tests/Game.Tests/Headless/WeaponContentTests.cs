@@ -97,6 +97,20 @@ public sealed class WeaponContentTests : GameTest
         }
     }
 
+    public static TheoryData<string> HandsOfEveryGun => ["Weapons/Rifle", "Weapons/Pistol", "Weapons/Shotgun", "Weapons/Sniper", "Weapons/Revolver", "Weapons/Machine Pistol", "Weapons/Grenade"];
+
+    // An active-reload tap can land after the grenade was taken out mid-reload, and the tap speeds up whatever hands
+    // are in use: each set of hands needs the speed it is given.
+    [Theory]
+    [MemberData(nameof(HandsOfEveryGun))]
+    public void The_hands_of_every_gun_and_of_the_grenade_take_the_reload_speed(string asset)
+    {
+        var gun = ContentDatabase.Current!.LoadAsset<GunSO>(asset);
+        var hands = gun.AnimatorController!;
+
+        Assert.Contains(hands.parameters, parameter => parameter is { name: "ReloadSpeed", type: Engine.Animation.AnimatorControllerParameterType.Float });
+    }
+
     [Fact]
     public void The_range_has_a_surface_of_every_impact_tag_and_a_loose_crate()
     {

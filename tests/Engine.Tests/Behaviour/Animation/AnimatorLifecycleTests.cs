@@ -91,6 +91,34 @@ public sealed class AnimatorLifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_controller_taken_back_starts_over_from_its_defaults_without_being_built_again()
+    {
+        var swing = Swing();
+        var animator = Rigs.Generic(swing);
+        var replacement = Rigs.Controller(new AnimatorState("Aim", Clips.Hold("Aim", 1f, 10f)));
+        Host.StepSeconds(0.5f);
+        animator.Controller = replacement;
+        Host.Step();
+        animator.Controller = swing;
+        Host.Step();
+        animator.Play("Other");
+        animator.SetInteger("Level", 9);
+        Host.StepSeconds(0.5f);
+
+        animator.Controller = replacement;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Controller = swing;
+        var swapBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Host.StepSeconds(0.5f);
+
+        Assert.Equal(0, swapBytes);
+        Assert.Equal(3, animator.GetInteger("Level"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Swing"));
+        Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.01f);
+        Assert.Equal(22.5f, Rigs.Yaw(animator), 1f);
+    }
+
+    [Fact]
     public void Root_curves_move_and_turn_the_object_in_its_own_facing_only_with_root_motion_loop_after_loop()
     {
         var clip = new AnimationClip("Stride", 1f, loop: true);
