@@ -42,6 +42,9 @@ public sealed class WholeRoadTests : GameTest
     // The line runs on to the new node two seconds after the menu shows, for a second.
     private const int k_UnlockFrames = 4 * 60;
 
+    // A fresh data folder is a new player only with nothing of an earlier test's left in the process.
+    public WholeRoadTests() => ForgetProcess();
+
     [Fact]
     public void A_new_player_walks_the_road_from_the_loading_screen_through_two_won_levels_and_a_restart_keeps_it()
     {
@@ -176,12 +179,7 @@ public sealed class WholeRoadTests : GameTest
         Host.LoadScene("Quit", _ => { });
         Assert.Equal(stored, Snapshot(folder));
         Assert.Empty(Host.Errors);
-        Brantor.Core.EventManager.Clear();
-        ForgetServices();
-        Brantor.Economy.Economy.Reset();
-        GameProgressDataHelper.levelDatas.Clear();
-        GameProgressDataHelper.biomeDatas.Clear();
-        GameProgressDataHelper.GameData = new();
+        ForgetProcess();
         using var again = new EngineTestHost();
         Assert.Equal(folder, again.DataFolderPath);
         ContentDatabase.Mount(ContentRoot.Locate());
@@ -193,6 +191,18 @@ public sealed class WholeRoadTests : GameTest
         {
             again.LoadScene("After The Restart", _ => { });
         }
+    }
+
+    // What a process keeps for its whole life: the bus, the ad and analytics services, the economy's balances and the
+    // loaded progress.
+    private static void ForgetProcess()
+    {
+        Brantor.Core.EventManager.Clear();
+        ForgetServices();
+        Brantor.Economy.Economy.Reset();
+        GameProgressDataHelper.levelDatas.Clear();
+        GameProgressDataHelper.biomeDatas.Clear();
+        GameProgressDataHelper.GameData = new();
     }
 
     private static Dictionary<string, string> Snapshot(string folder)
