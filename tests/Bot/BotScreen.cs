@@ -75,7 +75,7 @@ public sealed class BotScreen
         return depth > camera.nearClipPlane;
     }
 
-    /// <summary>The centre of the HUD control or scene element at <paramref name="path"/> on the screen; false when it is not shown.</summary>
+    /// <summary>The centre of the HUD control or scene element (a menu's too) at <paramref name="path"/> on the screen; false when it is not shown.</summary>
     public bool TryCentre(string path, out Vector2 centre)
     {
         var shown = TryBox(path, out var min, out var max);
@@ -90,8 +90,8 @@ public sealed class BotScreen
     public bool TryBox(string path, out Vector2 min, out Vector2 max)
     {
         min = max = default;
-        if (!Bind())
-            return false;
+        // A menu has no HUD, but its controls are found by their root's name all the same.
+        Bind();
         var element = Element(path);
         if (element is null || !element.GameObject.ActiveInHierarchy)
             return false;
@@ -105,7 +105,8 @@ public sealed class BotScreen
     public bool TryComponent<T>(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : Component
     {
         component = null;
-        if (!Bind() || Element(path) is not { } element || !element.GameObject.ActiveInHierarchy)
+        Bind();
+        if (Element(path) is not { } element || !element.GameObject.ActiveInHierarchy)
             return false;
         component = element.GetComponent<T>();
         return component is not null;

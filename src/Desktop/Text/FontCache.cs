@@ -5,8 +5,8 @@ namespace Railfire.Desktop.Text;
 
 /// <summary>
 /// Glyph atlases of one TrueType font, one per pixel size, each rasterised once with the code points the game
-/// draws: Latin, digits and punctuation, Latin-1, and the Arabic block with its presentation forms (what the
-/// shaper turns Persian into). A font given with --font that is missing, is not a font or has no Persian letters is
+/// draws: Latin, digits and punctuation, Latin-1, the Arabic block with its presentation forms (what the shaper
+/// turns Persian into), and the few symbols the game's texts use (the infinite reserve, the difficulty stars). A font given with --font that is missing, is not a font or has no Persian letters is
 /// set aside after one warning, for DejaVu Sans; only when that is missing too is raylib's built-in font used (after
 /// a warning), which has Latin letters only.
 /// </summary>
@@ -19,6 +19,9 @@ internal sealed class FontCache : IDisposable
     private const int k_MaximumSize = 200;
 
     private static readonly int[] s_CodePoints = BuildCodePoints();
+
+    /// <summary>The code points every atlas holds; any other is drawn as a question mark.</summary>
+    internal static IReadOnlyList<int> CodePoints => s_CodePoints;
 
     private readonly Dictionary<int, Font> m_Fonts = [];
     private string? m_Path;
@@ -95,6 +98,9 @@ internal sealed class FontCache : IDisposable
         AddRange(points, 0x00A0, 0x00FF);
         AddRange(points, 0x0600, 0x06FF);
         AddRange(points, 0x2010, 0x2027);
+        // ∞ for a reserve that never runs out, ★ for a passed difficulty.
+        points.Add(0x221E);
+        points.Add(0x2605);
         AddRange(points, 0xFB50, 0xFDFF);
         AddRange(points, 0xFE70, 0xFEFC);
         return points.ToArray();

@@ -1,5 +1,7 @@
 using Core.Player;
 using Railfire.Engine;
+using Railfire.Engine.Scenes;
+using Railfire.Game.BiomeData;
 using Torvik.UI;
 
 namespace Railfire.Game.UI;
@@ -39,6 +41,9 @@ public class LevelWindowButtons : Behaviour
 
     /// <summary>The next button: on to the next level.</summary>
     public void Next() => DialogueManager.Instance.NextLevel();
+
+    /// <summary>The menu button: back to "Main Menu", where the road map shows what the level opened.</summary>
+    public void MainMenu() => SceneManager.LoadSceneAsync(BiomeDataHolder.k_MainMenuScene);
 
     // Health comes back to a dead player only through the revive; a window opened over a living player stays.
     private void OnPlayerAddHealth()

@@ -67,7 +67,7 @@ public abstract class GameTest : IDisposable
 
     // The level scenes carry the ad and analytics services, which keep themselves for the process: each test starts
     // as a fresh process would, with neither registered.
-    private static void ForgetServices()
+    protected static void ForgetServices()
     {
         Torvik.Monetization.AdsController.Reset();
         Torvik.Monetization.MaxAdsProxy.ForgetLiveService();

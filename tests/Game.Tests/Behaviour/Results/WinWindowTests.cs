@@ -99,6 +99,19 @@ public sealed class WinWindowTests : LevelEndTest
     }
 
     [Fact]
+    public void The_win_window_s_menu_button_leads_back_to_the_main_menu()
+    {
+        Play();
+        var window = Shown(Results(0, 0, 1f, 0));
+        Host.StepSeconds(1f);
+
+        TapOn(window, "Panel/Menu Button");
+        Host.StepUntil(() => Railfire.Engine.Scenes.SceneManager.GetActiveScene().Name == "Main Menu", 60, "the main menu");
+
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
     public void Health_gained_while_the_win_window_is_up_leaves_it_open()
     {
         Play();

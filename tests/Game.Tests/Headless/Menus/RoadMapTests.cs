@@ -79,6 +79,9 @@ public sealed class RoadMapTests : MenuTest
         Assert.Equal(amounts[0], fill.fillAmount);
         Assert.Equal(0, Preferences.GetInt("new_level_unlocked", 0));
         Assert.Equal(LevelStatus.Lock, Node(1).Status);
+        // Until the line reaches it, the new node looks and acts as locked as it was before the win.
+        Assert.Equal("Locked", Node(1).GetComponent<Image>()!.sprite?.name);
+        Assert.False(Node(1).Button!.interactable);
 
         Host.StepSeconds(0.95f);
         Assert.Equal(amounts[0], fill.fillAmount);
