@@ -12,10 +12,12 @@ namespace Railfire.Benchmarks.Soak;
 /// <summary>
 /// The soak: the level bot plays level after level in one process, each on a fresh engine, the levels taken in turn
 /// from the catalogue (or the ones named), and the run counts the error lines and what the process holds once each
-/// level has gone. It passes when no error was logged and the managed heap after the last level
-/// is less than 5 MB above the heap after the first (the first pays for what is made once a process: type bindings,
-/// rendered sounds, compiled code). A lost level is counted but is no failure: the soak is about what a long session
-/// leaves behind, and the bot loses some runs on the harder grades.
+/// level has gone. It passes when no error was logged and the managed heap has not grown by 5 MB: the least heap over
+/// the last turn through the levels and grades against the least over the second turn. The first turn pays for what
+/// each level makes once a process (type bindings, rendered sounds, compiled code), and what a level leaves held differs
+/// from level to level, so only turns that hold the same levels are compared. A run shorter than three turns compares
+/// the heap after its last level with the heap after its first. A lost level is counted but is no failure: the soak is
+/// about what a long session leaves behind, and the bot loses some runs on the harder grades.
 /// </summary>
 internal static class LevelSoak
 {
@@ -68,7 +70,7 @@ internal static class LevelSoak
         if (scenes.Count == 0)
             scenes.AddRange(CatalogueScenes(content));
         var difficulties = new[] { LevelDifficaulty.Casual, LevelDifficaulty.Normal, LevelDifficaulty.Hard };
-        long firstHeap = 0, lastHeap = 0;
+        var heaps = new long[count];
         var errors = 0;
         var lost = 0;
         for (var level = 0; level < count; level++)
@@ -79,19 +81,30 @@ internal static class LevelSoak
             errors += levelErrors;
             if (run.Outcome != BotOutcome.Won)
                 lost++;
-            lastHeap = SettledHeap();
-            if (level == 0)
-                firstHeap = lastHeap;
+            heaps[level] = SettledHeap();
             console.WriteLine(
                 $"soak: {level + 1,3} {scene} on {difficulty}: {run.Outcome} on frame {run.Frames}, {run.Shots} shots, " +
-                $"{levelErrors} error lines, heap {Megabytes(lastHeap)}");
+                $"{levelErrors} error lines, heap {Megabytes(heaps[level])}");
         }
-        var growth = lastHeap - firstHeap;
+        var turn = scenes.Count * difficulties.Length;
+        var (before, after, what) = count >= 3 * turn
+            ? (Least(heaps, turn, turn), Least(heaps, count - turn, turn), $"least heap over levels {turn + 1}-{2 * turn}")
+            : (heaps[0], heaps[^1], "heap after the first");
+        var growth = after - before;
         var ok = errors == 0 && growth < k_GrowthLimit;
+        var end = count >= 3 * turn ? $"over levels {count - turn + 1}-{count}" : "after the last";
         console.WriteLine(
-            $"soak: {count} levels, {count - lost} won, {lost} lost, {errors} error lines; heap after the first {Megabytes(firstHeap)}, " +
-            $"after the last {Megabytes(lastHeap)}, growth {Megabytes(growth)} (limit {Megabytes(k_GrowthLimit)}); {(ok ? "ok" : "over")}");
+            $"soak: {count} levels, {count - lost} won, {lost} lost, {errors} error lines; {what} {Megabytes(before)}, " +
+            $"{end} {Megabytes(after)}, growth {Megabytes(growth)} (limit {Megabytes(k_GrowthLimit)}); {(ok ? "ok" : "over")}");
         return ok ? 0 : 1;
+    }
+
+    private static long Least(long[] heaps, int start, int length)
+    {
+        var least = long.MaxValue;
+        for (var i = start; i < start + length; i++)
+            least = Math.Min(least, heaps[i]);
+        return least;
     }
 
     private static (BotRun Run, int Errors) Play(TextWriter console, string content, string scene, LevelDifficaulty difficulty, int seed)
