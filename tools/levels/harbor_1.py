@@ -4,14 +4,11 @@ from the gate to the pier head through seven fights.
 
     python3 tools/levels/harbor_1.py
 """
-from harbor_prefabs import look_of
+from harbor_prefabs import PISTOL, RIFLE, SHOTGUN, look_of
 from harbor_kit import (ambience, box, call, cylinder, enemy, flight_timeline, group, haze, lamp, level_head, mat,
                         opening, point, ref, scene, sun, target, cast, waypoint, write)
 
 NAME = "Harbor 1"
-RIFLE = "prefabs/Harbor/Smuggler Rifleman"
-PISTOL = "prefabs/Harbor/Smuggler Pistol"
-SHOTGUN = "prefabs/Harbor/Smuggler Shotgunner"
 
 PLANK = mat("Pier Plank", (0.42, 0.33, 0.25), tile=(1, 124), cells=2, contrast=0.84)
 BEAM = mat("Pier Beam", (0.26, 0.2, 0.15))

@@ -4,14 +4,11 @@ come in with the player at the loading bay; a patrol officer keeps to the player
 
     python3 tools/levels/harbor_2.py
 """
-from harbor_prefabs import look_of
+from harbor_prefabs import PISTOL, RIFLE, SHOTGUN, look_of
 from harbor_kit import (ambience, box, call, cast, cylinder, enemy, flight_timeline, group, haze, lamp, level_head,
                         mat, opening, point, ref, scene, sun, target, waypoint, write)
 
 NAME = "Harbor 2"
-RIFLE = "prefabs/Harbor/Smuggler Rifleman"
-PISTOL = "prefabs/Harbor/Smuggler Pistol"
-SHOTGUN = "prefabs/Harbor/Smuggler Shotgunner"
 
 FLOOR = mat("Warehouse Floor", (0.36, 0.35, 0.33), tile=(14, 46), cells=4, contrast=0.93)
 LINE = mat("Floor Line", (0.78, 0.64, 0.16))

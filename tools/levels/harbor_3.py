@@ -4,14 +4,11 @@ at the foot of the bridge and ends the Harbor.
 
     python3 tools/levels/harbor_3.py
 """
-from harbor_prefabs import look_of
+from harbor_prefabs import PISTOL, RIFLE, SHOTGUN, look_of
 from harbor_kit import (ambience, box, call, cast, cylinder, enemy, flight_timeline, group, haze, lamp, level_head,
                         mat, opening, point, ref, scene, sun, target, waypoint, write)
 
 NAME = "Harbor 3"
-RIFLE = "prefabs/Harbor/Smuggler Rifleman"
-PISTOL = "prefabs/Harbor/Smuggler Pistol"
-SHOTGUN = "prefabs/Harbor/Smuggler Shotgunner"
 
 DECK = mat("Deck Steel", (0.36, 0.22, 0.18), tile=(6, 50), cells=4, contrast=0.9)
 HULL = mat("Hull Black", (0.12, 0.13, 0.15))

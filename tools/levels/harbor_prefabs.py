@@ -10,6 +10,11 @@ from harbor_kit import CONTENT, ref, write
 
 BASE_ACCURACY = "Easy"
 
+# Where the smugglers are written, for the level scripts that place them.
+RIFLE = "prefabs/Harbor/Smuggler Rifleman"
+PISTOL = "prefabs/Harbor/Smuggler Pistol"
+SHOTGUN = "prefabs/Harbor/Smuggler Shotgunner"
+
 
 def look_of(name):
     """The body description of the catalogue's look <name> (content/prefabs/Cast/Looks/<name>)."""
@@ -41,11 +46,11 @@ def wave_smuggler():
 
 
 def main():
-    write("prefabs/Harbor/Smuggler Rifleman.prefab.json",
+    write(f"{RIFLE}.prefab.json",
           smuggler("Smuggler Rifleman", "prefabs/Enemies/Rifle Enemy", "Mafia1"))
-    write("prefabs/Harbor/Smuggler Pistol.prefab.json",
+    write(f"{PISTOL}.prefab.json",
           smuggler("Smuggler Pistol", "prefabs/Enemies/Pistol Enemy", "Mafia2"))
-    write("prefabs/Harbor/Smuggler Shotgunner.prefab.json",
+    write(f"{SHOTGUN}.prefab.json",
           smuggler("Smuggler Shotgunner", "prefabs/Enemies/Shotgun Enemy", "Mafia3"))
     write("prefabs/Harbor/Wave Smuggler.prefab.json", wave_smuggler())
 
